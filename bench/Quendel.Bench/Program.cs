@@ -1,0 +1,6 @@
+namespace Quendel.Bench;
+
+public static class Program
+{
+    public static void Main() { }
+}

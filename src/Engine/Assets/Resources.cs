@@ -1,0 +1,131 @@
+namespace Engine;
+
+/// <summary>
+/// Resources by name: files under the Resources folder (texts, images, video clips, sounds) and
+/// objects registered in code (templates such as "GameCard"). A path is "Folder/Name" without extension.
+/// Lists come back ordered by name, ordinal.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> Built = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> FileCache = new(StringComparer.Ordinal);
+
+    /// <summary>File loaders by extension; the host may add its own.</summary>
+    private static readonly Dictionary<string, Func<string, string, object>> Loaders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".json"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
+        [".txt"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
+        [".md"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
+        [".png"] = (name, path) => Texture2D.FromFile(name, path),
+        [".gif"] = (name, path) => new VideoClip(name, path),
+        [".wav"] = (name, path) => new AudioClip(name, path, WaveLength.Read(path)),
+        [".ogg"] = (name, path) => new AudioClip(name, path),
+    };
+
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static void RegisterLoader(string extension, Func<string, string, object> load) => Loaders[extension] = load;
+
+    /// <summary>Registers an object built on first use (a template is built into the template store).</summary>
+    public static void Register(string path, Func<object> build)
+    {
+        Registered[path] = build;
+        Built.Remove(path);
+    }
+
+    public static void Register(string path, object asset) => Register(path, () => asset);
+
+    /// <summary>Registers an object template; it is built once, on first load.</summary>
+    public static void RegisterTemplate(string path, Func<SceneObject> build) => Register(path, () => build());
+
+    /// <summary>One resource by path, or null with an error naming it.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        var found = TryLoad<T>(path);
+        if (found == null) Log.Error("[Resources] There is no {0} named \"{1}\".", typeof(T).Name, path);
+        return found;
+    }
+
+    /// <summary>One resource by path, or null without a log line.</summary>
+    public static T? TryLoad<T>(string path) where T : class
+    {
+        if (Registered.ContainsKey(path) && BuildRegistered(path) is T registered) return registered;
+        var folder = Path.GetDirectoryName(path) ?? "";
+        var name = Path.GetFileName(path);
+        foreach (var file in FilesIn(folder))
+            if (Path.GetFileNameWithoutExtension(file) == name && LoadFile(file) is T asset) return asset;
+        return null;
+    }
+
+    /// <summary>Every resource of a kind directly in a folder, ordered by name.</summary>
+    public static T[] LoadAll<T>(string folder) where T : class
+    {
+        folder = folder.Trim('/');
+        var found = new List<(string Name, T Asset)>();
+        foreach (var path in Registered.Keys.ToArray())
+        {
+            if ((Path.GetDirectoryName(path) ?? "") != folder) continue;
+            if (BuildRegistered(path) is T asset) found.Add((Path.GetFileName(path), asset));
+        }
+        foreach (var file in FilesIn(folder))
+            if (LoadFile(file) is T asset) found.Add((Path.GetFileNameWithoutExtension(file), asset));
+        if (found.Count == 0 && !Directory.Exists(Path.Combine(Root, folder)) && !Registered.Keys.Any(k => k.StartsWith(folder + "/", StringComparison.Ordinal)))
+            Log.Error("[Resources] There is no resource folder \"{0}\".", folder);
+        found.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return [.. found.Select(f => f.Asset)];
+    }
+
+    /// <summary>Forgets registrations and cached loads; for test isolation.</summary>
+    public static void Reset()
+    {
+        Registered.Clear();
+        Built.Clear();
+        FileCache.Clear();
+        Scene.ResetTemplates();
+    }
+
+    private static object? BuildRegistered(string path)
+    {
+        if (Built.TryGetValue(path, out var done)) return done;
+        try
+        {
+            var built = Registered[path]();
+            if (built is Asset asset && asset.Name.Length == 0) asset.Name = Path.GetFileName(path);
+            Built[path] = built;
+            return built;
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Resources] Building \"{0}\" failed: {1}", path, e);
+            Registered.Remove(path);
+            return null;
+        }
+    }
+
+    private static string[] FilesIn(string folder)
+    {
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return [];
+        var files = Directory.GetFiles(dir);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private static object? LoadFile(string file)
+    {
+        if (FileCache.TryGetValue(file, out var cached)) return cached;
+        if (!Loaders.TryGetValue(Path.GetExtension(file), out var load)) return null;
+        try
+        {
+            var asset = load(Path.GetFileNameWithoutExtension(file), file);
+            FileCache[file] = asset;
+            return asset;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            Log.Error("[Resources] Reading \"{0}\" failed: {1}", Path.GetRelativePath(Root, file), e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}
+
+/// <summary>The game's log: two levels, {0}-style formats in the invariant culture, any number of sinks.</summary>
+public static class Log
+{
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
+
+    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+
+    public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);
+
+    public static void ClearSinks() => sinks = [];
+
+    public static IReadOnlyList<ILogSink> Sinks => sinks;
+
+    /// <summary>Formats like the log does: {0} placeholders, invariant culture, "True"/"False".</summary>
+    public static string Format(string format, params object?[] args)
+    {
+        if (args.Length == 0) return format;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " " + string.Join(", ", args);
+        }
+    }
+
+    private static void Write(LogLevel level, string format, object?[] args)
+    {
+        var current = sinks;
+        if (current.Length == 0) return;
+        var text = Format(format, args);
+        foreach (var sink in current)
+        {
+            try
+            {
+                sink.Write(level, text);
+            }
+            catch (IOException)
+            {
+                // a full disk or a closed console must not take the game down
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Engine;
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Console.Error.WriteLine(text);
+        else Console.Out.WriteLine(text);
+    }
+}
+
+/// <summary>Appends every line to a file, with its level.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        writer = new StreamWriter(path, append: true) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string text) => writer.WriteLine(level == LogLevel.Error ? "ERROR " + text : "INFO  " + text);
+
+    public void Dispose() => writer.Dispose();
+}
+
+/// <summary>Keeps every line in memory, for tests and on-screen messages.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    private readonly List<LogEntry> entries = [];
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public IEnumerable<string> Errors => entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
+    public IEnumerable<string> Infos => entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Text);
+
+    public void Write(LogLevel level, string text) => entries.Add(new LogEntry(level, text));
+
+    public bool Contains(string text) => entries.Any(e => e.Text == text);
+
+    public bool ContainsError(string fragment) => entries.Any(e => e.Level == LogLevel.Error && e.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public void Clear() => entries.Clear();
+}

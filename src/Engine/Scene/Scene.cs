@@ -1,0 +1,281 @@
+namespace Engine;
+
+/// <summary>
+/// A set of root objects and the frame loop that drives their components.
+/// One frame: Time, pending Start calls, Update, routines waiting on time or the next frame,
+/// LateUpdate, then routines waiting for the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> OverrideCache = [];
+    private static readonly Predicate<Component> IsDestroyedComponent = c => c.destroyed;
+
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Component> updatables = [];
+    private readonly List<Component> lateUpdatables = [];
+    private readonly List<Component> pendingStart = [];
+    private int deferDepth;
+    private bool needsCompaction;
+
+    public Scene(string name, bool runsCallbacks = true)
+    {
+        Name = name;
+        RunsCallbacks = runsCallbacks;
+        Routines = new RoutineScheduler(this);
+    }
+
+    /// <summary>Holds object templates: never stepped, runs no callbacks.</summary>
+    public static Scene Templates { get; private set; } = new("Templates", runsCallbacks: false);
+
+    public string Name { get; }
+    public bool RunsCallbacks { get; }
+    public bool IsStepping { get; private set; }
+    public bool IsUnloaded { get; private set; }
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Runs one frame of dt seconds (no drawing).</summary>
+    public void Step(float dt)
+    {
+        if (IsStepping) throw new InvalidOperationException("Scene.Step called from inside a frame.");
+        Time.Advance(dt);
+        IsStepping = true;
+        try
+        {
+            Routines.BeginFrame();
+            RunPendingStarts();
+            RunUpdates(updatables, late: false);
+            Routines.RunFrameWaits();
+            RunUpdates(lateUpdatables, late: true);
+            Routines.RunEndOfFrame();
+            Compact();
+        }
+        finally
+        {
+            IsStepping = false;
+            InputDevices.EndFrame();
+        }
+        SceneManager.ApplyPendingLoad();
+    }
+
+    /// <summary>Steps several frames of equal length.</summary>
+    public void Step(float dt, int frames)
+    {
+        for (var i = 0; i < frames && SceneManager.ActiveScene == this; i++) Step(dt);
+    }
+
+    /// <summary>
+    /// Holds back Awake/OnEnable of objects built inside the scope until it ends, so a builder can set
+    /// fields first (as a loaded scene or a copied object would have them).
+    /// </summary>
+    public IDisposable DeferCallbacks()
+    {
+        deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private sealed class DeferScope(Scene scene) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--scene.deferDepth == 0)
+                foreach (var root in scene.roots.ToArray()) scene.ActivateTree(root);
+        }
+    }
+
+    internal void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        ActivateComponents(obj);
+        foreach (var child in obj.Transform.Children.ToArray()) ActivateTree(child.SceneObject);
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (root.Name == name) return root;
+            var found = root.FindChild(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        foreach (var root in roots) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return [.. all];
+    }
+
+    internal void Unload()
+    {
+        foreach (var root in roots.ToArray()) SceneObject.Destroy(root);
+        Routines.StopAll();
+        IsUnloaded = true;
+    }
+
+    internal static void ResetTemplates()
+    {
+        Templates.Unload();
+        Templates = new Scene("Templates", runsCallbacks: false);
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void Register(Component c)
+    {
+        var type = c.GetType();
+        if (!OverrideCache.TryGetValue(type, out var overrides))
+        {
+            overrides = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+            OverrideCache[type] = overrides;
+        }
+        if (overrides.Update) updatables.Add(c);
+        if (overrides.LateUpdate) lateUpdatables.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        updatables.Remove(c);
+        lateUpdatables.Remove(c);
+        pendingStart.Remove(c);
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+            ?.DeclaringType != typeof(Component);
+
+    /// <summary>Awake and OnEnable for the components of one object that is active in the hierarchy.</summary>
+    internal void ActivateComponents(SceneObject obj)
+    {
+        if (!RunsCallbacks || deferDepth > 0) return;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            var c = list[i];
+            if (c.destroyed) continue;
+            if (!c.awoken)
+            {
+                c.awoken = true;
+                Invoke(c, static x => x.Awake(), "Awake");
+            }
+            if (c.Enabled && !c.enableCalled && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+        }
+    }
+
+    internal void DeactivateComponents(SceneObject obj)
+    {
+        Routines.StopOwnedByObject(obj);
+        if (!RunsCallbacks) return;
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].enableCalled) DisableComponent(list[i]);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!RunsCallbacks || deferDepth > 0 || c.destroyed || !c.awoken || !c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled && !c.enableCalled) EnableComponent(c);
+        else if (!c.Enabled && c.enableCalled) DisableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        c.enableCalled = true;
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
+        Invoke(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    internal void DisableComponent(Component c)
+    {
+        c.enableCalled = false;
+        Invoke(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        c.destroyed = true;
+        needsCompaction = true;
+        Routines.StopOwnedBy(c);
+        if (c.awoken && RunsCallbacks) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+    }
+
+    private void RunPendingStarts()
+    {
+        var count = pendingStart.Count;
+        if (count == 0) return;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pendingStart[i];
+            c.startQueued = false;
+            if (c.started || c.destroyed || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Invoke(c, static x => x.Start(), "Start");
+        }
+        pendingStart.RemoveRange(0, count);
+    }
+
+    private static void RunUpdates(List<Component> list, bool late)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Error("[Scene] {0} threw in {1}: {2}", c, late ? "LateUpdate" : "Update", e);
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        updatables.RemoveAll(IsDestroyedComponent);
+        lateUpdatables.RemoveAll(IsDestroyedComponent);
+    }
+
+    private static void Invoke(Component c, Action<Component> callback, string name)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Scene] {0} threw in {1}: {2}", c, name, e);
+        }
+    }
+
+    public override string ToString() => $"Scene \"{Name}\"";
+}

@@ -1,0 +1,214 @@
+namespace Engine;
+
+/// <summary>A named node of a scene: a transform, an active flag, components and children.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+
+    /// <summary>Creates an object at the root of the active scene, or under a parent (in the parent's scene).</summary>
+    public SceneObject(string name = "Object", Transform? parent = null)
+        : this(name, parent?.SceneObject.Scene ?? SceneManager.ActiveScene, parent)
+    {
+    }
+
+    /// <summary>Creates an object at the root of a given scene.</summary>
+    public SceneObject(string name, Scene scene, Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = scene;
+        if (parent != null)
+        {
+            if (parent.SceneObject.Scene != scene) throw new ArgumentException("A child must live in its parent's scene.", nameof(parent));
+            parent.AttachChildRaw(Transform);
+        }
+        else scene.AddRoot(this);
+        activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    /// <summary>Creates a template root: it lives outside every scene, runs no callbacks and is copied by Instantiate.</summary>
+    public static SceneObject NewTemplate(string name) => new(name, Scene.Templates);
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; private set; }
+    public int Layer { get; set; }
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool IsDestroyed { get; private set; }
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    private bool ComputeActiveInHierarchy() => activeSelf && !IsDestroyed && (Transform.Parent?.SceneObject.activeInHierarchy ?? true);
+
+    /// <summary>Recomputes the cached hierarchy flag here and below, running enable/disable callbacks on changes.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == activeInHierarchy)
+        {
+            if (now) Scene.ActivateComponents(this); // a component added while parked gets its Awake here
+            return;
+        }
+        activeInHierarchy = now;
+        if (now)
+        {
+            Scene.ActivateComponents(this);
+            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+        }
+        else
+        {
+            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+            Scene.DeactivateComponents(this);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+
+    internal Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
+        component.Attach(this);
+        components.Add(component);
+        Scene.Register(component);
+        if (activeInHierarchy) Scene.ActivateComponents(this);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) result.Add(t);
+        return [.. result];
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return [.. result];
+    }
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.destroyed) result.Add(t);
+        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(result, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of this object's descendants by name.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            var deeper = child.SceneObject.FindChild(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Copies an object and its children under a parent (or at the root of the active scene). The copy keeps the source's name.</summary>
+    public static SceneObject Instantiate(SceneObject source, Transform? parent = null) => ObjectCopier.Copy(source, parent);
+
+    /// <summary>Copies the object of a component and returns the matching component of the copy.</summary>
+    public static T Instantiate<T>(T source, Transform? parent = null) where T : Component
+    {
+        var copy = ObjectCopier.Copy(source.SceneObject, parent, out var map);
+        return (T)map[source];
+    }
+
+    /// <summary>Destroys an object and its children at once: disable and destroy callbacks run, routines stop.</summary>
+    public static void Destroy(SceneObject? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        foreach (var child in target.Transform.Children.ToArray()) Destroy(child.SceneObject);
+        var wasActive = target.activeInHierarchy;
+        target.IsDestroyed = true;
+        target.activeInHierarchy = false;
+        if (wasActive) target.Scene.DeactivateComponents(target);
+        foreach (var c in target.components) target.Scene.DestroyComponent(c);
+        if (target.Transform.Parent == null) target.Scene.RemoveRoot(target);
+        else target.Transform.DetachFromParentRaw();
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed) return;
+        var owner = component.SceneObject;
+        if (component.enableCalled) owner.Scene.DisableComponent(component);
+        owner.Scene.DestroyComponent(component);
+        owner.components.Remove(component);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        var old = Scene;
+        Scene = scene;
+        foreach (var c in components)
+        {
+            old.Unregister(c);
+            scene.Register(c);
+        }
+        foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
+    }
+
+    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+    internal void AddComponentRaw(Component c)
+    {
+        c.Attach(this);
+        components.Add(c);
+        Scene.Register(c);
+    }
+
+    public override string ToString() => $"SceneObject \"{Name}\"";
+}
