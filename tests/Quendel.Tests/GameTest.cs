@@ -69,7 +69,7 @@ public abstract class GameTest : IDisposable
                 if (type.IsGenericTypeDefinition) continue;
                 foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsLiteral || f.IsInitOnly || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                    if (f.IsLiteral || f.IsInitOnly) continue;
                     fields.Add((f, f.GetValue(null)));
                 }
             }
