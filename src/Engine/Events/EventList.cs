@@ -102,21 +102,4 @@ internal static class ListenerArrays
 
     public static void Report(Delegate listener, Exception e) =>
         Log.Error("[EventList] Listener {0}.{1} threw: {2}", listener.Method.DeclaringType?.Name, listener.Method.Name, e);
-
-    /// <summary>Calls a static event's listeners one by one, logging a listener that throws instead of stopping.</summary>
-    public static void SafeInvoke(Action? handler)
-    {
-        if (handler == null) return;
-        foreach (var d in handler.GetInvocationList())
-        {
-            try
-            {
-                ((Action)d)();
-            }
-            catch (Exception e)
-            {
-                Report(d, e);
-            }
-        }
-    }
 }

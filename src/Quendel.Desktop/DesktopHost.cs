@@ -1,0 +1,130 @@
+using Engine;
+using Quendel.Desktop.Audio;
+using Quendel.Desktop.Input;
+using Quendel.Desktop.Rendering;
+using Quendel.Desktop.Scenes;
+using Raylib_cs;
+
+namespace Quendel.Desktop;
+
+/// <summary>Opens the window and runs Engine's frame loop in it: input in, a step, then drawing.</summary>
+public static class DesktopHost
+{
+    public const string Title = "Quendel";
+
+    public static int Run(HostOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // without a display Raylib's window creation kills the process instead of failing
+            Console.Error.WriteLine("Quendel needs a display, and DISPLAY is not set. Run it from a desktop session, " +
+                                    "or under a virtual display: xvfb-run -a dotnet run --project src/Quendel.Desktop");
+            return ExitCodes.NoDisplay;
+        }
+
+        using var logFile = OpenLog(options.LogPath);
+        var seed = unchecked((int)DateTime.UtcNow.Ticks);
+        Rng.Source = new SeededRandomSource(seed);
+        Log.Info("[Host] Starting, random seed {0}.", seed);
+
+        HostScenes.RegisterAll();
+        if (!SceneManager.IsRegistered(options.Scene))
+        {
+            Log.Error("[Host] There is no scene named \"{0}\".", options.Scene);
+            return ExitCodes.BadArguments;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        try
+        {
+            Raylib.SetTargetFPS(60); // vsync alone does not pace a virtual display
+            Raylib.SetExitKey(HostKeys.Quit);
+            using var audio = RaylibAudioOutput.Open();
+            Engine.Audio.Output = audio;
+            using var renderer = new SceneRenderer();
+            try
+            {
+                RunFrames(options, renderer);
+            }
+            finally
+            {
+                Engine.Audio.Output = new SilentAudioOutput();
+            }
+            Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Host] Stopped by an unexpected error: {0}", e);
+            return ExitCodes.Crashed;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void RunFrames(HostOptions options, SceneRenderer renderer)
+    {
+        UpdateScreenSize();
+        SceneManager.LoadScene(options.Scene);
+        var frames = 0;
+        var captured = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            frames++;
+            UpdateScreenSize();
+            RaylibInput.Feed(Screen.Height);
+            SceneManager.Step(Raylib.GetFrameTime());
+            // the next step adds its frame time on top of this
+            Time.SetRealtime(Raylib.GetTime());
+
+            var last = frames >= options.Frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(SceneManager.ActiveScene);
+            if (last && options.ScreenshotPath != null) captured = Screenshot.Capture(options.ScreenshotPath) || true;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (options.ScreenshotPath != null && !captured)
+        {
+            // closed by the user: draw the last state once more to capture it
+            Raylib.BeginDrawing();
+            renderer.Draw(SceneManager.ActiveScene);
+            Screenshot.Capture(options.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private static FileLogSink? OpenLog(string? path)
+    {
+        path ??= Path.Combine(DataFolder(), "quendel.log");
+        Log.ClearSinks();
+        Log.AddSink(new ConsoleLogSink());
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Host] Cannot write the log file \"{0}\": {1}", path, e.Message);
+            return null;
+        }
+    }
+
+    private static string DataFolder()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(local.Length > 0 ? local : Path.GetTempPath(), "Quendel");
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Engine;
+using Raylib_cs;
+
+namespace Quendel.Desktop.Rendering;
+
+/// <summary>Finds the system's sans-serif font through fontconfig; Raylib's own font when there is none.</summary>
+public static class FontLoader
+{
+    public const int AtlasSize = 48;
+
+    public static Font LoadSans()
+    {
+        var path = FindSansPath();
+        if (path != null)
+        {
+            int[] codepoints = [.. Codepoints()];
+            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return font;
+            }
+        }
+        Log.Info("[Host] No system font found; using the built-in one.");
+        return Raylib.GetFontDefault();
+    }
+
+    /// <summary>Latin-1 plus the typographic punctuation and arrows texts tend to use.</summary>
+    private static IEnumerable<int> Codepoints()
+    {
+        for (var c = 32; c < 127; c++) yield return c;
+        for (var c = 160; c < 256; c++) yield return c;
+        for (var c = 0x2010; c <= 0x2027; c++) yield return c;
+        for (var c = 0x2190; c <= 0x2193; c++) yield return c;
+        yield return 0x20AC;
+        yield return 0x2605;
+        yield return 0x2606;
+    }
+
+    private static string? FindSansPath()
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process == null) return null;
+            var path = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit();
+            return process.ExitCode == 0 && File.Exists(path) ? path : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // no fontconfig on this machine
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+namespace Quendel.GameData.Cards;
+
+/// <summary>The fields every card text has; the loader reads a text as this first to learn its kind.</summary>
+public class BaseCard
+{
+    public string Name = "";
+    public string Desc = "";
+    public string Avatar = "";
+
+    /// <summary>Rarity colour (red, green, blue, alpha), written in the text as {"x":..,"y":..,"z":..,"w":..}.</summary>
+    [JsonConverter(typeof(RareColorConverter))]
+    public Vector4 RareColor;
+
+    public string EffectParticle = "";
+    public CardInteractionTypes CardInteractionType;
+    public CardTypes CardType;
+    public int EffectRange;
+    public bool EffectBothRows;
+    public int DropRate;
+
+    public void SetBase(BaseCard other)
+    {
+        Name = other.Name;
+        Desc = other.Desc;
+        Avatar = other.Avatar;
+        RareColor = other.RareColor;
+        EffectParticle = other.EffectParticle;
+        CardInteractionType = other.CardInteractionType;
+        CardType = other.CardType;
+        EffectRange = other.EffectRange;
+        EffectBothRows = other.EffectBothRows;
+        DropRate = other.DropRate;
+    }
+}

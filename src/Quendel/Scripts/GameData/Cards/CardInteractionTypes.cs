@@ -1,0 +1,7 @@
+namespace Quendel.GameData.Cards;
+
+public enum CardInteractionTypes
+{
+    Organic = 0,
+    Skill = 1,
+}

@@ -1,0 +1,6 @@
+namespace Quendel.GameData.Interfaces;
+
+public interface IAttacker
+{
+    List<Effect> Attacks { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Quendel.GameData.Interfaces;
+
+public interface IHealer
+{
+    int Heal { get; set; }
+}

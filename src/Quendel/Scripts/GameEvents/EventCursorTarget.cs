@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Quendel.GameEvents;
+
+/// <summary>The cursor entered a valid row (true) or released it again (false).</summary>
+public class EventCursorTarget : Component
+{
+    public static Action<bool>? Triggered;
+
+    [Serialized] internal EventList? OnTargetFound;
+    [Serialized] internal EventList? OnTargetLost;
+
+    protected override void OnEnable() => Triggered += Target;
+
+    protected override void OnDisable() => Triggered -= Target;
+
+    private void Target(bool value)
+    {
+        if (value) OnTargetFound?.Invoke();
+        else OnTargetLost?.Invoke();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Quendel.Desktop.Tests.Support;
+
+/// <summary>One run of the real host as a child process (a failed window creation kills its process, not ours).</summary>
+public sealed record HostRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static HostRun Start(string display, string workFolder, params string[] args)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "Quendel.Desktop.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(dotnet, [host, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workFolder,
+        };
+        info.Environment["DISPLAY"] = display;
+        info.Environment["HOME"] = SilentHome(workFolder);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The host did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The host ran longer than {Timeout.TotalSeconds} s with {string.Join(' ', args)}.");
+        }
+        return new HostRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>A home whose ALSA config is the null device, so sound works without a sound card.</summary>
+    private static string SilentHome(string workFolder)
+    {
+        var home = Path.Combine(workFolder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        return home;
+    }
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Quendel.Desktop.Tests.Support;
+
+/// <summary>
+/// The X display the window tests run on: the session's own, or a private Xvfb started for the run and
+/// stopped afterwards, so the tests behave the same on a desktop and on a headless machine.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+    private readonly Process? xvfb;
+
+    public VirtualDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+        var server = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
+            "The window tests need a display: DISPLAY is not set and Xvfb is not installed. " +
+            "Install Xvfb (Debian/Ubuntu: apt-get install xvfb) or run the tests in a desktop session.");
+        // -displayfd: Xvfb picks a free display number itself and writes it once it accepts clients
+        xvfb = Process.Start(new ProcessStartInfo(server, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start.");
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || string.IsNullOrWhiteSpace(line.Result))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb started but reported no display number within " + StartTimeout.TotalSeconds + " s.");
+        }
+        Name = ":" + line.Result.Trim();
+    }
+
+    /// <summary>The value for DISPLAY, e.g. ":99".</summary>
+    public string Name { get; } = "";
+
+    public bool IsOwnServer => xvfb != null;
+
+    public void Dispose()
+    {
+        if (xvfb == null) return;
+        try
+        {
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // already gone
+        }
+        xvfb.Dispose();
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "Window";
+}
