@@ -14,6 +14,18 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => temp.Dispose();
 
+    /// <summary>Where the test scene's shapes land on screen (fractions from the top-left) and their colours.</summary>
+    private static readonly (string What, float X, float Y, Engine.Color Color)[] Samples =
+    [
+        ("background", 0.98f, 0.98f, DesktopTestScene.Sky),
+        ("red quad in the middle", 0.5f, 0.5f, DesktopTestScene.QuadRed),
+        ("image quad, upper band", 0.25f, 0.40f, DesktopTestScene.ImageTop),
+        ("image quad, lower band", 0.25f, 0.60f, DesktopTestScene.ImageBottom),
+        ("green box on the right", 0.75f, 0.5f, DesktopTestScene.BoxGreen),
+        ("yellow line across the top", 0.5f, 0.14f, DesktopTestScene.LineYellow),
+        ("magenta particle, lower left", 0.25f, 0.80f, DesktopTestScene.SparkMagenta),
+    ];
+
     [Fact]
     public void A_few_frames_of_the_test_scene_end_in_a_screenshot_of_it()
     {
@@ -25,13 +37,15 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
         Assert.Contains("[Host] Quit after 5 frames.", File.ReadAllText(log));
         var image = ScreenImage.Load(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
-        AssertColor(image, 0.98f, 0.98f, Colors.ToRaylib(DesktopTestScene.Sky), "the camera's background");
-    }
-
-    private static void AssertColor(ScreenImage image, float fx, float fy, Raylib_cs.Color expected, string what)
-    {
-        var actual = image.At(fx, fy);
-        Assert.True(ScreenImage.Near(actual, expected), $"{what} at ({fx}, {fy}) is {actual}, expected {expected}");
+        var wrong = Samples
+            .Where(s => !ScreenImage.Near(image.At(s.X, s.Y), Colors.ToRaylib(s.Color)))
+            .Select(s => $"{s.What} at ({s.X}, {s.Y}) is {image.At(s.X, s.Y)}, expected {Colors.ToRaylib(s.Color)}")
+            .ToArray();
+        Assert.True(wrong.Length == 0, string.Join("\n", wrong));
+        // the label is left-aligned at the middle: its letters are right of centre, none spill to the left
+        static bool Light(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        Assert.InRange(image.Count(0.5f, 0.72f, 0.85f, 0.9f, Light), 300, int.MaxValue);
+        Assert.Equal(0, image.Count(0.32f, 0.72f, 0.49f, 0.9f, Light));
     }
 
     [Theory]

@@ -21,13 +21,25 @@ public sealed class SceneRenderer : IDisposable
     {
         var camera = Engine.Camera.Main;
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
-        if (camera != null)
-        {
-            Raylib.BeginMode3D(CameraView.ToRaylib(camera));
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.EnableBackfaceCulling();
-            Raylib.EndMode3D();
-        }
+        if (camera != null) DrawWorld(scene, camera);
+    }
+
+    private void DrawWorld(Engine.Scene scene, Engine.Camera camera)
+    {
+        var view = WorldView.Of(camera);
+        Raylib.BeginMode3D(CameraView.ToRaylib(camera));
+        MeshPass.Draw(scene, view, textures);
+        // lines, particles and text are seen from both sides, and never hide what is drawn after them
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        LinePass.Draw(scene, view);
+        ParticlePass.Draw(scene, view, textures);
+        WorldTextPass.Draw(scene, view, font);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
     }
 
     public void Dispose()

@@ -1,50 +1,62 @@
 using Engine;
 using Raylib_cs;
-using EngineTexture = Engine.Texture2D;
 using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Quendel.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of Engine textures, made on first use: from the file behind the texture, or from its
-/// in-memory pixels (uploaded again when the pixel array is replaced).
+/// GPU copies of Engine textures, made on first use: from an image's file or in-memory pixels, or from a
+/// render texture's buffer. Uploaded again when an image's pixel array is replaced or a render texture changes.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    private readonly record struct Entry(RlTexture Texture, Engine.Color[]? Pixels);
+    private readonly record struct Entry(RlTexture Texture, object? Token);
 
-    /// <summary>The GPU texture, or null when the texture has neither pixels nor a readable file.</summary>
-    public RlTexture? Get(EngineTexture texture)
+    /// <summary>The GPU texture id, or 0 when there is nothing to draw (no texture, no pixels, an unreadable file).</summary>
+    public uint Get(Texture? texture)
     {
+        if (texture == null) return 0;
+        var token = ChangeToken(texture);
         if (entries.TryGetValue(texture, out var entry))
         {
-            if (ReferenceEquals(entry.Pixels, texture.Pixels)) return entry.Texture.Id == 0 ? null : entry.Texture;
+            if (Equals(entry.Token, token)) return entry.Texture.Id;
             if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         }
-        entry = Load(texture);
+        entry = new Entry(Load(texture), token);
         entries[texture] = entry;
-        return entry.Texture.Id == 0 ? null : entry.Texture;
+        return entry.Texture.Id;
     }
 
-    private static Entry Load(EngineTexture texture)
+    private static object? ChangeToken(Texture texture) => texture switch
     {
-        var pixels = texture.Pixels;
-        if (pixels != null && pixels.Length == texture.Width * texture.Height && pixels.Length > 0)
-            return new Entry(Upload(pixels, texture.Width, texture.Height), pixels);
-        if (texture.SourcePath is { } path && File.Exists(path))
+        Engine.Texture2D image => image.Pixels,
+        RenderTexture target => target.Version,
+        _ => null,
+    };
+
+    private static RlTexture Load(Texture texture)
+    {
+        switch (texture)
         {
-            var loaded = Raylib.LoadTexture(path);
-            if (Raylib.IsTextureValid(loaded))
-            {
-                Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-                return new Entry(loaded, pixels);
-            }
+            case RenderTexture target:
+                return Upload(target.Pixels, target.Width, target.Height);
+            case Engine.Texture2D { Pixels: { } pixels } image when pixels.Length == image.Width * image.Height && pixels.Length > 0:
+                return Upload(pixels, image.Width, image.Height);
+            case Engine.Texture2D { SourcePath: { } path } when File.Exists(path):
+                var loaded = Raylib.LoadTexture(path);
+                if (Raylib.IsTextureValid(loaded))
+                {
+                    Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+                    Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
+                    return loaded;
+                }
+                break;
         }
         Log.Error("[Renderer] The texture \"{0}\" has no pixels to draw.", texture.Name);
-        return new Entry(default, pixels);
+        return default;
     }
 
     // Engine keeps rows bottom first; images on the GPU go top row first
@@ -69,6 +81,7 @@ public sealed class TextureCache : IDisposable
             var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }

@@ -6,7 +6,8 @@ namespace Quendel.Desktop.Rendering;
 
 /// <summary>
 /// Immediate-mode primitives in world space, between BeginMode3D and EndMode3D. Corners are transformed
-/// on the CPU, so no matrix crosses over to rlgl. Callers turn back-face culling off: everything is two-sided.
+/// on the CPU, so no matrix crosses over to rlgl. Quads are wound counter-clockwise as seen from
+/// their front, so with back-face culling on only the front shows.
 /// </summary>
 public static class WorldDraw
 {
@@ -14,31 +15,44 @@ public static class WorldDraw
     /// A quad from its four corners, counter-clockwise from the corner that shows the image's bottom-left.
     /// A texture id of 0 draws the plain tint.
     /// </summary>
-    public static void Quad(Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, RlColor tint, uint texture = 0)
+    /// <param name="mirrored">The corners went through a mirroring transform: wind them the other way.</param>
+    public static void Quad(Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, RlColor tint, uint texture = 0, bool mirrored = false)
     {
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // texture rows run top first
         Vertex(bottomLeft, 0, 1);
-        Vertex(bottomRight, 1, 1);
-        Vertex(topRight, 1, 0);
-        Vertex(topLeft, 0, 0);
+        if (mirrored)
+        {
+            Vertex(topLeft, 0, 0);
+            Vertex(topRight, 1, 0);
+            Vertex(bottomRight, 1, 1);
+        }
+        else
+        {
+            Vertex(bottomRight, 1, 1);
+            Vertex(topRight, 1, 0);
+            Vertex(topLeft, 0, 0);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     /// <summary>A box of a size around the origin, placed by a world matrix; each face gets the texture whole.</summary>
-    public static void Box(Matrix4x4 world, Vector3 size, RlColor tint, uint texture = 0)
+    /// <summary>A box of a size around a local centre, placed by a world matrix; each face gets the texture whole.</summary>
+    public static void Box(Matrix4x4 world, Vector3 center, Vector3 size, RlColor tint, uint texture = 0)
     {
         var h = size / 2;
-        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), world);
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), tint, texture);     // +z
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), tint, texture); // -z
-        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), tint, texture);     // +x
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), tint, texture); // -x
-        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), tint, texture);     // +y
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), tint, texture); // -y
+        var m = world.GetDeterminant() < 0;
+        Vector3 P(float x, float y, float z) => Vector3.Transform(center + new Vector3(x * h.X, y * h.Y, z * h.Z), world);
+        // each face counter-clockwise as seen from outside
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), tint, texture, m);     // +z
+        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), tint, texture, m); // -z
+        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), tint, texture, m);     // +x
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), tint, texture, m); // -x
+        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), tint, texture, m);     // +y
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), tint, texture, m); // -y
     }
 
     /// <summary>A flat band of a width between two points, turned to face the camera.</summary>

@@ -3,12 +3,21 @@ using Engine;
 
 namespace Quendel.Desktop.Scenes;
 
-/// <summary>A small scene of known shapes and colours, for checking the host draws what a scene holds.</summary>
+/// <summary>
+/// A small scene of known shapes and colours, for checking the host draws what a scene holds. The camera
+/// looks at the origin from +z, so world +x is screen right and +y screen up.
+/// </summary>
 public static class DesktopTestScene
 {
     public const string Name = "DesktopTest";
 
     public static readonly Color Sky = Color.FromHex("#1E3246");
+    public static readonly Color QuadRed = Color.FromHex("#D02828");
+    public static readonly Color BoxGreen = Color.FromHex("#28B040");
+    public static readonly Color LineYellow = Color.FromHex("#F0D020");
+    public static readonly Color ImageTop = Color.FromHex("#F0A000");
+    public static readonly Color ImageBottom = Color.FromHex("#2050E0");
+    public static readonly Color SparkMagenta = Color.FromHex("#E040E0");
 
     public static void Build(Scene scene)
     {
@@ -19,5 +28,66 @@ public static class DesktopTestScene
         camera.FieldOfView = 40f;
         camera.BackgroundColor = Sky;
         camera.IsMain = true;
+
+        // a quad's face looks along its local -y: turned -90 degrees about x it faces the camera
+        var facingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        Quad("Red Quad", Vector3.Zero, facingCamera, QuadRed, null);
+        Quad("Image Quad", new Vector3(-3.2f, 0, 0), facingCamera, Color.White, TwoBandImage());
+
+        var box = new SceneObject("Green Box");
+        box.Transform.Position = new Vector3(3.2f, 0, 0);
+        box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0);
+        var boxRenderer = box.AddComponent<Renderer>();
+        boxRenderer.Shape = RendererShape.Box;
+        boxRenderer.Size = new Vector3(1.4f, 1.4f, 1.4f);
+        boxRenderer.SharedMaterial = new Material("Unlit") { Color = BoxGreen };
+
+        var line = new SceneObject("Yellow Line").AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.SetPositions([new Vector3(-4.5f, 2.6f, 0), new Vector3(4.5f, 2.6f, 0)]);
+        line.StartWidth = line.EndWidth = 0.2f;
+        line.StartColor = line.EndColor = LineYellow;
+
+        // left-aligned from the middle, so its letters must land right of centre (and read left to right)
+        var label = new SceneObject("Label");
+        label.Transform.Position = new Vector3(0.3f, -2.2f, 0);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "Quendel";
+        text.Size = 0.9f;
+        text.Alignment = TextAlignment.Left;
+        text.Color = Color.White;
+
+        var spark = new SceneObject("Spark");
+        spark.Transform.Position = new Vector3(-3.2f, -2.2f, 0);
+        var particles = spark.AddComponent<ParticleSystem>();
+        particles.Main.StartSpeed = 0f;
+        particles.Main.StartLifetime = 1000f;
+        particles.Main.StartSize = 0.8f;
+        particles.Main.StartColor = SparkMagenta;
+        particles.Shape.Kind = ParticleShapeKind.Point;
+        particles.Emission.RateOverTime = 0f;
+        particles.Emission.Bursts = [new ParticleBurst(0f, 1)];
+    }
+
+    private static void Quad(string name, Vector3 position, Quaternion rotation, Color tint, Engine.Texture2D? image)
+    {
+        var quad = new SceneObject(name);
+        quad.Transform.Position = position;
+        quad.Transform.Rotation = rotation;
+        var renderer = quad.AddComponent<Renderer>();
+        renderer.Size = new Vector3(2f, 0f, 2f);
+        var material = new Material("Unlit") { Color = tint };
+        if (image != null) material.MainTexture = image;
+        renderer.SharedMaterial = material;
+    }
+
+    /// <summary>Upper half one colour, lower half another: shows whether images come out upright.</summary>
+    private static Engine.Texture2D TwoBandImage()
+    {
+        var image = new Engine.Texture2D("TwoBands", 4, 4);
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                image.SetPixel(x, y, y < 2 ? ImageBottom : ImageTop);
+        return image;
     }
 }

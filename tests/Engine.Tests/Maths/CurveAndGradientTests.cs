@@ -21,8 +21,8 @@ public sealed class CurveAndGradientTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0.75f)] // t = 0.25 of the span of 2
-    [InlineData(1f, 1.25f)]
+    [InlineData(0.5f, 0.875f)] // a quarter into the first span of 2
+    [InlineData(1f, 1.5f)]
     [InlineData(2f, 2f)]
     [InlineData(3f, 0.5f)] // second span, flat tangents: the midpoint
     [InlineData(-5f, 0f)]

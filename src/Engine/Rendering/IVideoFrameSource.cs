@@ -1,0 +1,29 @@
+namespace Engine;
+
+/// <summary>Turns a clip into its frames. The host plugs in a GIF decoder; headless a default stands in.</summary>
+public interface IVideoFrameSource
+{
+    /// <summary>The clip's frames (row 0 at the bottom, all one size), or null when it cannot be decoded.</summary>
+    IReadOnlyList<Texture2D>? LoadFrames(VideoClip clip);
+}
+
+/// <summary>
+/// Headless frames: a clip's in-memory frames when it has them; otherwise FrameCount (at least one)
+/// blank 1×1 images, so players run their timing and notifications without a decoder.
+/// </summary>
+public sealed class HeadlessVideoFrameSource : IVideoFrameSource
+{
+    public IReadOnlyList<Texture2D>? LoadFrames(VideoClip clip)
+    {
+        if (clip.Frames is { Count: > 0 } frames) return frames;
+        var blank = new Texture2D[Math.Max(1, clip.FrameCount)];
+        for (var i = 0; i < blank.Length; i++) blank[i] = Texture2D.Filled($"{clip.Name} #{i}", 1, 1, Color.Clear);
+        return blank;
+    }
+}
+
+/// <summary>Where video players get their frames; the host sets its decoder here at start-up.</summary>
+public static class Video
+{
+    public static IVideoFrameSource FrameSource { get; set; } = new HeadlessVideoFrameSource();
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>A value picked uniformly between Min and Max for each particle; a single float means a constant.</summary>
+public readonly record struct ParticleRange(float Min, float Max)
+{
+    public static implicit operator ParticleRange(float value) => new(value, value);
+
+    public float Pick(Random random) => Min == Max ? Min : Min + (Max - Min) * random.NextSingle();
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Quendel.Desktop.Rendering;
+
+/// <summary>
+/// <see cref="TextLabel"/>s drawn as flat text in the world: Raylib's text drawing under a model matrix that
+/// maps the font's pixels (y down) onto the label's local XY plane (y up), one line height = Size.
+/// </summary>
+public static class WorldTextPass
+{
+    private static readonly List<(TextLabel Label, float Depth)> Queue = [];
+
+    public static void Draw(Scene scene, WorldView view, Font font)
+    {
+        Queue.Clear();
+        foreach (var label in scene.FindComponents<TextLabel>())
+            if (label.IsVisible) Queue.Add((label, view.DepthOf(label.Transform.Position)));
+        Queue.Sort((a, b) => a.Label.SortingOrder != b.Label.SortingOrder
+            ? a.Label.SortingOrder.CompareTo(b.Label.SortingOrder)
+            : b.Depth.CompareTo(a.Depth));
+        foreach (var (label, _) in Queue) DrawOne(label, view, font);
+        Queue.Clear();
+    }
+
+    private static unsafe void DrawOne(TextLabel label, WorldView view, Font font)
+    {
+        float fontSize = FontLoader.AtlasSize;
+        var spacing = TextMetrics.Spacing(font, fontSize);
+        var k = label.Size / fontSize;
+        var model = Matrix4x4.CreateScale(k, -k, k) * Placement(label, view);
+        var color = Colors.ToRaylib(label.Color);
+        Rlgl.PushMatrix();
+        // rlgl reads the matrix column-major, which is System.Numerics' row-major memory as it is
+        Rlgl.MultMatrixf((float*)&model);
+        var lines = label.Text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = Raylib.MeasureTextEx(font, lines[i], fontSize, spacing).X;
+            var x = label.Alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -width,
+                _ => -width / 2,
+            };
+            // the anchor is the middle of the first line
+            Raylib.DrawTextEx(font, lines[i], new Vector2(x, -fontSize / 2 + i * fontSize * TextMetrics.LineAdvance), fontSize, spacing, color);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static Matrix4x4 Placement(TextLabel label, WorldView view)
+    {
+        if (!label.FaceCamera) return label.Transform.LocalToWorld;
+        // text plane x along the screen's right, y along its up, read from the camera's side
+        var scale = label.Transform.LossyScale;
+        var back = -view.Forward;
+        var basis = new Matrix4x4(
+            view.Right.X, view.Right.Y, view.Right.Z, 0,
+            view.Up.X, view.Up.Y, view.Up.Z, 0,
+            back.X, back.Y, back.Z, 0,
+            0, 0, 0, 1);
+        return Matrix4x4.CreateScale(scale) * basis * Matrix4x4.CreateTranslation(label.Transform.Position);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Engine.Tests;
+
+public sealed class LogTests : EngineTest
+{
+    [Theory]
+    [InlineData("[Game] User Turn => {0}", new object?[] { 1 }, "[Game] User Turn => 1")]
+    [InlineData("{0} {1}", new object?[] { true, false }, "True False")]
+    [InlineData("{0}", new object?[] { 1.5f }, "1.5")]
+    [InlineData("{0:0.00}", new object?[] { 1234.5678 }, "1234.57")]
+    [InlineData("{1}-{0}", new object?[] { "a", "b" }, "b-a")]
+    [InlineData("{0}", new object?[] { null }, "")]
+    [InlineData("no placeholders {0}", new object?[0], "no placeholders {0}")]
+    [InlineData("broken {1}", new object?[] { "x" }, "broken {1} x")] // a bad format keeps its arguments
+    public void Format_uses_numbered_placeholders_and_the_invariant_culture(string format, object?[] args, string expected) =>
+        Assert.Equal(expected, Log.Format(format, args));
+
+    [Fact]
+    public void Lines_reach_every_sink_with_their_level_and_a_failing_sink_does_not_stop_the_others()
+    {
+        var second = new CapturingLogSink();
+        Log.AddSink(new BrokenSink());
+        Log.AddSink(second);
+        Log.Info("[Game] Round {0}", 2);
+        Log.Error("[Game] Lost {0}", "it");
+        Assert.Equal([new LogEntry(LogLevel.Info, "[Game] Round 2"), new LogEntry(LogLevel.Error, "[Game] Lost it")], Logs.Entries);
+        Assert.Equal(Logs.Entries, second.Entries);
+    }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string text) => throw new IOException("disk full");
+    }
+}
