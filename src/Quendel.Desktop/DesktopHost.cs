@@ -22,7 +22,23 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        using var logFile = OpenLog(options.LogPath);
+        var logFile = OpenLog(options.LogPath);
+        try
+        {
+            return RunWithLog(options);
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    private static int RunWithLog(HostOptions options)
+    {
         var seed = unchecked((int)DateTime.UtcNow.Ticks);
         Rng.Source = new SeededRandomSource(seed);
         Log.Info("[Host] Starting, random seed {0}.", seed);
@@ -44,16 +60,17 @@ public static class DesktopHost
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
             using var renderer = new SceneRenderer();
+            bool screenshotSaved;
             try
             {
-                RunFrames(options, renderer);
+                screenshotSaved = RunFrames(options, renderer);
             }
             finally
             {
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
-            return ExitCodes.Ok;
+            return screenshotSaved ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
         }
         catch (Exception e)
         {
@@ -66,12 +83,13 @@ public static class DesktopHost
         }
     }
 
-    private static void RunFrames(HostOptions options, SceneRenderer renderer)
+    /// <summary>Runs until the window closes or the frame count is reached; false when a wanted screenshot was not saved.</summary>
+    private static bool RunFrames(HostOptions options, SceneRenderer renderer)
     {
         UpdateScreenSize();
         SceneManager.LoadScene(options.Scene);
         var frames = 0;
-        var captured = false;
+        bool? saved = null;
         while (!Raylib.WindowShouldClose())
         {
             frames++;
@@ -84,18 +102,19 @@ public static class DesktopHost
             var last = frames >= options.Frames;
             Raylib.BeginDrawing();
             renderer.Draw(SceneManager.ActiveScene);
-            if (last && options.ScreenshotPath != null) captured = Screenshot.Capture(options.ScreenshotPath) || true;
+            if (last && options.ScreenshotPath != null) saved = Screenshot.Capture(options.ScreenshotPath);
             Raylib.EndDrawing();
             if (last) break;
         }
-        if (options.ScreenshotPath != null && !captured)
+        if (options.ScreenshotPath != null && saved == null)
         {
             // closed by the user: draw the last state once more to capture it
             Raylib.BeginDrawing();
             renderer.Draw(SceneManager.ActiveScene);
-            Screenshot.Capture(options.ScreenshotPath);
+            saved = Screenshot.Capture(options.ScreenshotPath);
             Raylib.EndDrawing();
         }
+        return saved ?? true;
     }
 
     private static void UpdateScreenSize()

@@ -6,4 +6,5 @@ public static class ExitCodes
     public const int Crashed = 1;
     public const int BadArguments = 2;
     public const int NoDisplay = 3;
+    public const int ScreenshotFailed = 4;
 }
