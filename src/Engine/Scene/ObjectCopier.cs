@@ -117,12 +117,30 @@ internal static class ObjectCopier
             foreach (DictionaryEntry e in dictionary) copy[Map(e.Key, map)!] = Map(e.Value, map);
             return copy;
         }
+        if (CopyGenericCollection(value, type, map) is { } collection) return collection;
         if (type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) return value;
         if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return value;
         var data = Activator.CreateInstance(type, nonPublic: true)!;
         map[value] = data;
         CopyFields(value, data, map);
         return data;
+    }
+
+    /// <summary>Sets, queues, stacks and linked lists: a new collection of the mapped items, in the same order.</summary>
+    private static object? CopyGenericCollection(object value, Type type, Dictionary<object, object> map)
+    {
+        if (!type.IsGenericType || type.Namespace != "System.Collections.Generic" || type.GetGenericArguments().Length != 1) return null;
+        var item = type.GetGenericArguments()[0];
+        var sequence = typeof(IEnumerable<>).MakeGenericType(item);
+        var constructor = type.GetConstructor([sequence]);
+        if (constructor == null || value is not IEnumerable items) return null;
+        var mapped = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(item))!;
+        foreach (var element in items) mapped.Add(Map(element, map));
+        // a stack enumerates from the top but is rebuilt by pushing from the bottom
+        if (type.GetGenericTypeDefinition() == typeof(Stack<>)) ArrayList.Adapter(mapped).Reverse();
+        var copy = constructor.Invoke([mapped]);
+        map[value] = copy;
+        return copy;
     }
 
     private static Delegate? MapDelegate(Delegate d, Dictionary<object, object> map)

@@ -144,4 +144,39 @@ public sealed class InstantiateTests : EngineTest
         Assert.False(copy.Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.True(copy.SceneObject.ActiveSelf);
     }
+
+    private sealed class Bag : Component
+    {
+        public HashSet<string> Seen = [];
+        public Queue<int> Waiting = new();
+        public Stack<int> Undo = new();
+        public LinkedList<Part?> Chain = new();
+    }
+
+    [Fact]
+    public void Sets_queues_stacks_and_linked_lists_are_copied_in_order_with_references_remapped()
+    {
+        var root = new SceneObject("root");
+        var bag = root.AddComponent<Bag>();
+        var part = new SceneObject("part", root.Transform).AddComponent<Part>();
+        bag.Seen.Add("a");
+        bag.Waiting.Enqueue(1);
+        bag.Waiting.Enqueue(2);
+        bag.Undo.Push(1);
+        bag.Undo.Push(2);
+        bag.Chain.AddLast(part);
+
+        var copy = SceneObject.Instantiate(bag);
+        bag.Seen.Add("b");
+        bag.Waiting.Enqueue(3);
+        bag.Undo.Push(3);
+
+        Assert.Equal(["a"], copy.Seen);
+        Assert.Equal([1, 2], copy.Waiting);
+        Assert.Equal(2, copy.Undo.Peek());
+        Assert.Equal([2, 1], copy.Undo);
+        var copiedPart = copy.Transform.GetChild(0).SceneObject.GetComponent<Part>();
+        Assert.NotSame(part, copiedPart);
+        Assert.Same(copiedPart, copy.Chain.First!.Value);
+    }
 }
