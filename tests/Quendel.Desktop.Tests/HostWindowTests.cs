@@ -62,6 +62,17 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_run()
+    {
+        var blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var run = HostRun.Start(display.Name, temp.Path, "--frames", "1", "--screenshot", Path.Combine(blocker, "shot.png"), "--log", temp.File("quendel.log"));
+
+        Assert.True(run.ExitCode == ExitCodes.ScreenshotFailed, run.ToString());
+        Assert.Contains("Could not save a screenshot", run.Errors);
+    }
+
+    [Fact]
     public void Without_a_display_the_host_says_so_instead_of_crashing()
     {
         var run = HostRun.Start("", temp.Path, "--frames", "1");

@@ -125,15 +125,19 @@ public class Animator : Component
 
     private static bool UsesTrigger(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Kind == AnimatorConditionKind.Trigger) return true;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == AnimatorConditionKind.Trigger) return true;
         return false;
     }
 
     private bool Holds(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        // indexed loops: this runs every frame and must not allocate
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var ok = c.Kind switch
             {
                 AnimatorConditionKind.Bool => GetBool(c.Parameter) == c.Value,
@@ -153,8 +157,9 @@ public class Animator : Component
 
     private void Take(AnimatorTransition t, AnimatorController controller)
     {
-        foreach (var c in t.Conditions)
-            if (c.Kind == AnimatorConditionKind.Trigger) triggers.Remove(c.Parameter);
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == AnimatorConditionKind.Trigger) triggers.Remove(conditions[i].Parameter);
         Enter(controller.FindState(t.To)!);
     }
 
