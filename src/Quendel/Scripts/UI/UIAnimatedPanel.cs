@@ -15,10 +15,8 @@ public class UIAnimatedPanel : Component
 
     private AnimationQuery? waitForSeconds;
 
-    protected override void Awake()
-    {
-        _uiAnimator ??= GetComponent<Animator>();
-    }
+    // Filled from the same object when the scene left it empty.
+    private Animator? UIAnimator => _uiAnimator ??= GetComponent<Animator>();
 
     public void SetPanel(bool Value)
     {
@@ -27,12 +25,12 @@ public class UIAnimatedPanel : Component
         if (!Value)
         {
             // The object stays active until the closing animation calls OnClosed.
-            _uiAnimator?.SetBool(IsOpened, false);
+            UIAnimator?.SetBool(IsOpened, false);
             return;
         }
 
         SceneObject.SetActive(true);
-        _uiAnimator?.SetBool(IsOpened, true);
+        UIAnimator?.SetBool(IsOpened, true);
         if (_hideInSeconds > 0)
         {
             waitForSeconds?.Stop();
