@@ -24,6 +24,14 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
         ("green box on the right", 0.75f, 0.5f, DesktopTestScene.BoxGreen),
         ("yellow line across the top", 0.5f, 0.14f, DesktopTestScene.LineYellow),
         ("magenta particle, lower left", 0.25f, 0.80f, DesktopTestScene.SparkMagenta),
+        ("UI panel drawn over the line's end", 0.70f, 0.14f, DesktopTestScene.PanelPurple),
+        ("line just left of the UI panel", 0.66f, 0.14f, DesktopTestScene.LineYellow),
+        ("half-filled bar, near its start", 0.72f, 0.078f, DesktopTestScene.FillShown),
+        ("half-filled bar, just before its middle", 0.80f, 0.078f, DesktopTestScene.FillShown),
+        ("half-filled bar, its empty half", 0.90f, 0.078f, DesktopTestScene.PanelPurple),
+        ("quarter pie, its top-right quarter", 0.955f, 0.20f, DesktopTestScene.FillShown),
+        ("quarter pie, its top-left quarter", 0.923f, 0.20f, DesktopTestScene.PanelPurple),
+        ("quarter pie, its lower-right quarter", 0.955f, 0.256f, DesktopTestScene.PanelPurple),
     ];
 
     [Fact]
@@ -46,6 +54,9 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
         static bool Light(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
         Assert.InRange(image.Count(0.5f, 0.72f, 0.85f, 0.9f, Light), 300, int.MaxValue);
         Assert.Equal(0, image.Count(0.32f, 0.72f, 0.49f, 0.9f, Light));
+        // the UI label sits in the panel's lower half, left-aligned; nothing light above it in the panel
+        Assert.InRange(image.Count(0.69f, 0.17f, 0.90f, 0.29f, Light), 150, int.MaxValue);
+        Assert.Equal(0, image.Count(0.68f, 0.03f, 0.98f, 0.16f, Light));
     }
 
     [Theory]

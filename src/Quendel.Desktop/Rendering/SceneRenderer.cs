@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = Engine.Camera.Main;
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
         if (camera != null) DrawWorld(scene, camera);
+        UiPass.Draw(scene, textures, font);
     }
 
     private void DrawWorld(Engine.Scene scene, Engine.Camera camera)

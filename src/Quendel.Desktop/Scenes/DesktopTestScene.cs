@@ -18,6 +18,12 @@ public static class DesktopTestScene
     public static readonly Color ImageTop = Color.FromHex("#F0A000");
     public static readonly Color ImageBottom = Color.FromHex("#2050E0");
     public static readonly Color SparkMagenta = Color.FromHex("#E040E0");
+    public static readonly Color PanelPurple = Color.FromHex("#4B2D73");
+    public static readonly Color FillShown = Color.FromHex("#20C8C8");
+    public static readonly Color FillHidden = Color.FromHex("#C83C96");
+
+    /// <summary>The UI is laid out for this screen and scaled to the window.</summary>
+    public static readonly Vector2 UiReference = new(640, 360);
 
     public static void Build(Scene scene)
     {
@@ -67,6 +73,61 @@ public static class DesktopTestScene
         particles.Shape.Kind = ParticleShapeKind.Point;
         particles.Emission.RateOverTime = 0f;
         particles.Emission.Bursts = [new ParticleBurst(0f, 1)];
+
+        UiPanel();
+    }
+
+    /// <summary>
+    /// A panel in the top-right corner, over the yellow line's end: a half-filled bar whose image is two colours
+    /// side by side (only the first shows if the fill crops rather than squeezes), a label, and a quarter pie.
+    /// </summary>
+    private static void UiPanel()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceResolution = UiReference;
+        canvas.MatchWidthOrHeight = 0.5f;
+
+        var panel = UiImage("Panel", canvas.Transform, PanelPurple);
+        panel.RectTransform.AnchorMin = panel.RectTransform.AnchorMax = Vector2.One;
+        panel.RectTransform.Pivot = Vector2.One;
+        panel.RectTransform.SizeDelta = new Vector2(200, 100);
+        panel.RectTransform.AnchoredPosition = new Vector2(-10, -10);
+
+        var bar = UiImage("Bar", panel.Transform, Color.White);
+        Place(bar.RectTransform, 12, 72, 176, 20);
+        // wide enough that filtering blends the two colours only near the middle
+        var image = new Engine.Texture2D("BarImage", 16, 1);
+        for (var x = 0; x < 16; x++) image.SetPixel(x, 0, x < 8 ? FillShown : FillHidden);
+        bar.Sprite = image;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;
+
+        var label = new SceneObject("Round Label", panel.Transform).AddComponent<Text>();
+        Place(label.RectTransform, 12, 10, 128, 36);
+        label.Value = "Round 1";
+        label.FontSize = 26;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Color = Color.White;
+
+        var pie = UiImage("Pie", panel.Transform, FillShown);
+        Place(pie.RectTransform, 150, 8, 40, 40);
+        pie.FillMethod = FillMethod.Radial360;
+        pie.FillAmount = 0.25f;
+    }
+
+    private static Engine.Image UiImage(string name, Transform parent, Color color)
+    {
+        var image = new SceneObject(name, parent).AddComponent<Engine.Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>Lower-left corner at (x, y) from the parent's lower-left corner, in canvas units.</summary>
+    private static void Place(RectTransform rect, float x, float y, float width, float height)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, y);
     }
 
     private static void Quad(string name, Vector3 position, Quaternion rotation, Color tint, Engine.Texture2D? image)
