@@ -124,6 +124,22 @@ public class AnimationQueryTests : GameTest
     }
 
     [Fact]
+    public void StopWithInstantFinishAfterCompletionSnapsTheTargetsAgain()
+    {
+        var query = new AnimationQuery();
+        query.AddToQuery(new MovementAction(probe, new Vector3(4, 0, 0), 2f, Curve.Linear()));
+        query.Start(owner, Completed);
+        Step(0.25f, 2);
+        Assert.Equal(1, completions);
+        probe.Position = new Vector3(-1, 0, 0); // someone moved it since
+
+        query.StopWithInstantFinish();
+
+        Assert.Equal(new Vector3(4, 0, 0), probe.Position);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
     public void StopLeavesTargetsWhereTheyAre()
     {
         var query = new AnimationQuery();

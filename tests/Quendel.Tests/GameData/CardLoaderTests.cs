@@ -39,6 +39,8 @@ public class CardLoaderTests : GameTest
     [InlineData("""{"CardInteractionType":-1,"CardType":1}""", false)]
     [InlineData("not a card", true)]
     [InlineData("""{"CardInteractionType":0,"CardType":0,"_Health":"lots"}""", true)]
+    [InlineData("""{"CardInteractionType":0,"CardType":0,"RareColor":{"x":"red"}}""", true)]
+    [InlineData("""{"CardInteractionType":1,"CardType":0,"RareColor":[1,0,0,1]}""", true)]
     public void A_text_naming_no_kind_or_not_readable_loads_nothing(string text, bool logged)
     {
         _ = new CardLoader(text, out var card, out var v, out var a, out var h, out var o);

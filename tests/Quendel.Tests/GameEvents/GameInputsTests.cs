@@ -131,6 +131,7 @@ public class GameInputsTests : GameTest
 
         Assert.Empty(recorder.Events);
         Assert.Empty(heard);
+        Assert.Empty(Logs.Entries);
     }
 
     // A button's click list calls the command; the refusal is logged there and the next listener still runs.

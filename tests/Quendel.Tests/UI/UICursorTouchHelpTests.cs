@@ -24,7 +24,11 @@ public sealed class UICursorTouchHelpTests : GameTest
     [Fact]
     public void StillCursorOpensTheHintAfterItsDelay()
     {
-        EventCursor.Triggered?.Invoke(true, new Vector3(0, 0, 10), true);
+        var aimStart = new Vector3(1, 0.5f, 10);
+        EventCursor.Triggered?.Invoke(true, aimStart, true);
+        var screen = Camera.Main!.WorldToScreenPoint(aimStart);
+        Assert.NotEqual(Vector2.Zero, new Vector2(screen.X, screen.Y));
+        Assert.Equal(new Vector2(screen.X, screen.Y), new Vector2(help.Transform.Position.X, help.Transform.Position.Y));
         StepSeconds(3.9f);
         Assert.False(panel.activeSelf);
         StepSeconds(0.2f);

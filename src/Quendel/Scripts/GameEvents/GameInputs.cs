@@ -37,8 +37,9 @@ public class GameInputs : Component
 
     public void ReMatchRequest()
     {
+        if (Gateway.Instance is not { } gateway) return;
         Log.Info("[GameInputs] ReMatch request");
-        Gateway.Instance?.StartMatch(false);
+        gateway.StartMatch(false);
     }
 
     protected override void OnEnable()
