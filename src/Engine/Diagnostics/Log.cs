@@ -57,9 +57,9 @@ public static class Log
             {
                 sink.Write(level, text);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
-                // a full disk or a closed console must not take the game down
+                // a full disk, a closed console or a file sink closed at shutdown must not take the game down
             }
         }
     }

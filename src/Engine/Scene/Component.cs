@@ -10,6 +10,7 @@ public abstract class Component
     private SceneObject? sceneObject;
     private bool enabled = true;
     internal bool awoken;
+    internal bool awaking;
     internal bool started;
     internal bool enableCalled;
     internal bool destroyed;
@@ -40,7 +41,7 @@ public abstract class Component
     {
         sceneObject = null;
         enabled = keepEnabled;
-        awoken = started = enableCalled = destroyed = startQueued = false;
+        awoken = awaking = started = enableCalled = destroyed = startQueued = false;
     }
 
     protected internal virtual void Awake() { }

@@ -103,7 +103,7 @@ internal sealed class RoutineScheduler(Scene scene)
         }
     }
 
-    private static bool SafeCondition(Routine r)
+    private bool SafeCondition(Routine r)
     {
         try
         {
@@ -112,7 +112,7 @@ internal sealed class RoutineScheduler(Scene scene)
         catch (Exception e)
         {
             Log.Error("[Routine] A wait condition of {0} threw: {1}", r.Owner, e);
-            r.Body = null;
+            Stop(r);
             return false;
         }
     }

@@ -175,11 +175,22 @@ public sealed class Scene
             if (!c.awoken)
             {
                 c.awoken = true;
+                // a component added from this Awake re-enters here; this one is enabled once its Awake is done
+                c.awaking = true;
                 Invoke(c, static x => x.Awake(), "Awake");
+                c.awaking = false;
             }
-            if (c.Enabled && !c.enableCalled && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+            if (c.Enabled && !c.enableCalled && !c.awaking && obj.ActiveInHierarchy && !c.destroyed) EnableComponent(c);
+            i = NextIndex(list, i, c);
         }
     }
+
+    /// <summary>
+    /// Where a loop over an object's components goes on after calling into c: a callback that removed a
+    /// component at or before c shifts the rest down, so the loop starts over (the flags skip what is done).
+    /// </summary>
+    internal static int NextIndex(IReadOnlyList<Component> list, int i, Component c) =>
+        i < list.Count && ReferenceEquals(list[i], c) ? i : -1;
 
     internal void DeactivateComponents(SceneObject obj)
     {
@@ -187,12 +198,19 @@ public sealed class Scene
         if (!RunsCallbacks) return;
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i].enableCalled) DisableComponent(list[i]);
+        {
+            // an OnDisable that turned the object back on has already settled the rest
+            if (obj.ActiveInHierarchy) return;
+            var c = list[i];
+            if (!c.enableCalled) continue;
+            DisableComponent(c);
+            i = NextIndex(list, i, c);
+        }
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (!RunsCallbacks || deferDepth > 0 || c.destroyed || !c.awoken || !c.SceneObject.ActiveInHierarchy) return;
+        if (!RunsCallbacks || deferDepth > 0 || c.destroyed || !c.awoken || c.awaking || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled && !c.enableCalled) EnableComponent(c);
         else if (!c.Enabled && c.enableCalled) DisableComponent(c);
     }

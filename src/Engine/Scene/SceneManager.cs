@@ -77,6 +77,13 @@ public static class SceneManager
                 Log.Error("[SceneManager] Building scene \"{0}\" failed: {1}", name, e);
             }
         }
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SceneManager] A listener of the load of \"{0}\" threw: {1}", name, e);
+        }
     }
 }

@@ -176,7 +176,14 @@ public sealed class SceneObject
         target.IsDestroyed = true;
         target.activeInHierarchy = false;
         if (wasActive) target.Scene.DeactivateComponents(target);
-        foreach (var c in target.components) target.Scene.DestroyComponent(c);
+        var list = target.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed) continue;
+            target.Scene.DestroyComponent(c);
+            i = Scene.NextIndex(list, i, c);
+        }
         if (target.Transform.Parent == null) target.Scene.RemoveRoot(target);
         else target.Transform.DetachFromParentRaw();
     }

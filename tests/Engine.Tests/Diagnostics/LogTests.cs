@@ -14,16 +14,27 @@ public sealed class LogTests : EngineTest
     public void Format_uses_numbered_placeholders_and_the_invariant_culture(string format, object?[] args, string expected) =>
         Assert.Equal(expected, Log.Format(format, args));
 
-    [Fact]
-    public void Lines_reach_every_sink_with_their_level_and_a_failing_sink_does_not_stop_the_others()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a file sink closed at shutdown while something still logs
+    public void Lines_reach_every_sink_with_their_level_and_a_failing_sink_does_not_stop_the_others(bool closedFile)
     {
         var second = new CapturingLogSink();
-        Log.AddSink(new BrokenSink());
+        Log.AddSink(closedFile ? ClosedFileSink() : new BrokenSink());
         Log.AddSink(second);
         Log.Info("[Game] Round {0}", 2);
         Log.Error("[Game] Lost {0}", "it");
         Assert.Equal([new LogEntry(LogLevel.Info, "[Game] Round 2"), new LogEntry(LogLevel.Error, "[Game] Lost it")], Logs.Entries);
         Assert.Equal(Logs.Entries, second.Entries);
+    }
+
+    private static FileLogSink ClosedFileSink()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        var sink = new FileLogSink(path);
+        sink.Dispose();
+        File.Delete(path);
+        return sink;
     }
 
     private sealed class BrokenSink : ILogSink

@@ -192,6 +192,25 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_and_lets_the_scene_forget_it()
+    {
+        var trace = new List<string>();
+        var host = NewHost();
+        var bad = host.StartRoutine(WaitsOnBrokenCondition());
+        host.StartRoutine(Count(trace, "ok", null));
+        Step(frames: 2);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(["ok.0", "ok.1", "ok.2"], trace);
+        Assert.Equal(1, Scene.Routines.Count);
+        Assert.True(Logs.ContainsError("A wait condition of Host on \"host\" threw: System.InvalidOperationException: condition broke"));
+
+        static IEnumerator WaitsOnBrokenCondition()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("condition broke"));
+        }
+    }
+
+    [Fact]
     public void Yielding_a_routine_waits_until_it_has_finished()
     {
         var trace = new List<string>();
