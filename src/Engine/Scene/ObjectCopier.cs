@@ -58,6 +58,7 @@ internal static class ObjectCopier
             map[c] = clone;
             pairs.Add((c, clone));
         }
+        scene.Defer(copy);
         for (var i = 0; i < source.Transform.ChildCount; i++)
             CopyTree(source.Transform.GetChild(i).SceneObject, scene, copy.Transform, map, pairs);
         return copy;

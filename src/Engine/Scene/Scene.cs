@@ -15,6 +15,8 @@ public sealed class Scene
     private readonly List<Component> lateUpdatables = [];
     private readonly List<Component> pendingStart = [];
     private int deferDepth;
+    private readonly List<SceneObject> deferred = [];
+    private readonly HashSet<SceneObject> deferredSet = [];
     private bool needsCompaction;
 
     public Scene(string name, bool runsCallbacks = true)
@@ -82,16 +84,44 @@ public sealed class Scene
         {
             if (done) return;
             done = true;
-            if (--scene.deferDepth == 0)
-                foreach (var root in scene.roots.ToArray()) scene.ActivateTree(root);
+            if (--scene.deferDepth == 0) scene.SettleDeferred();
         }
     }
 
-    internal void ActivateTree(SceneObject obj)
+    // Only the objects touched inside the scope are settled, so copying one object costs its own size, not the scene's.
+    private void SettleDeferred()
     {
-        if (!obj.ActiveInHierarchy) return;
-        ActivateComponents(obj);
-        foreach (var child in obj.Transform.Children.ToArray()) ActivateTree(child.SceneObject);
+        while (deferred.Count > 0)
+        {
+            var batch = deferred.ToArray();
+            deferred.Clear();
+            deferredSet.Clear();
+            foreach (var obj in batch)
+            {
+                if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+                ActivateComponents(obj);
+                DisableStale(obj);
+            }
+        }
+    }
+
+    /// <summary>Queues an object to be settled (Awake/OnEnable) when the current deferral ends.</summary>
+    internal void Defer(SceneObject obj)
+    {
+        if (RunsCallbacks && deferredSet.Add(obj)) deferred.Add(obj);
+    }
+
+    // a component switched off while callbacks were held back still gets its OnDisable
+    private void DisableStale(SceneObject obj)
+    {
+        var list = obj.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Enabled || !c.enableCalled) continue;
+            DisableComponent(c);
+            i = NextIndex(list, i, c);
+        }
     }
 
     public SceneObject? Find(string name)
@@ -165,7 +195,12 @@ public sealed class Scene
     /// <summary>Awake and OnEnable for the components of one object that is active in the hierarchy.</summary>
     internal void ActivateComponents(SceneObject obj)
     {
-        if (!RunsCallbacks || deferDepth > 0) return;
+        if (!RunsCallbacks) return;
+        if (deferDepth > 0)
+        {
+            Defer(obj);
+            return;
+        }
         var list = obj.Components;
         for (var i = 0; i < list.Count; i++)
         {
@@ -210,7 +245,13 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (!RunsCallbacks || deferDepth > 0 || c.destroyed || !c.awoken || c.awaking || !c.SceneObject.ActiveInHierarchy) return;
+        if (!RunsCallbacks || c.destroyed) return;
+        if (deferDepth > 0)
+        {
+            Defer(c.SceneObject);
+            return;
+        }
+        if (!c.awoken || c.awaking || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled && !c.enableCalled) EnableComponent(c);
         else if (!c.Enabled && c.enableCalled) DisableComponent(c);
     }

@@ -141,4 +141,23 @@ public sealed class LifecycleTests : EngineTest
         }
         Assert.Equal(["Awake"], c.Calls);
     }
+
+    [Fact]
+    public void Inside_DeferCallbacks_a_live_component_switched_off_gets_OnDisable_and_a_new_one_under_a_reactivated_parent_wakes()
+    {
+        var live = new SceneObject("live").AddComponent<Counter>();
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        Counter late;
+        using (Scene.DeferCallbacks())
+        {
+            live.Enabled = false;
+            late = new SceneObject("late", parent.Transform).AddComponent<Counter>();
+            parent.SetActive(true);
+            Assert.Equal(["Awake", "OnEnable"], live.Calls);
+            Assert.Empty(late.Calls);
+        }
+        Assert.Equal(["Awake", "OnEnable", "OnDisable"], live.Calls);
+        Assert.Equal(["Awake", "OnEnable"], late.Calls);
+    }
 }
