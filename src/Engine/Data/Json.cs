@@ -15,6 +15,8 @@ public static class Json
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+        // an explicit null for a field that may not hold one is a broken text, not a default
+        RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };

@@ -43,6 +43,8 @@ public sealed class JsonTests
     [InlineData("[1, 2]", "Cannot read CardData", "line 1")]
     [InlineData("", "Cannot read CardData", "empty")]
     [InlineData("null", "Cannot read CardData", "null")]
+    [InlineData("{ \"_Attacks\": null }", "Cannot read CardData", "_Attacks")]
+    [InlineData("{ \"Name\": null }", "Cannot read CardData", "Name")]
     public void Unreadable_text_throws_naming_the_type_and_what_failed(string text, string type, string what)
     {
         var e = Assert.Throws<JsonReadException>(() => Json.FromJson<CardData>(text));

@@ -41,6 +41,10 @@ public class CardLoaderTests : GameTest
     [InlineData("""{"CardInteractionType":0,"CardType":0,"_Health":"lots"}""", true)]
     [InlineData("""{"CardInteractionType":0,"CardType":0,"RareColor":{"x":"red"}}""", true)]
     [InlineData("""{"CardInteractionType":1,"CardType":0,"RareColor":[1,0,0,1]}""", true)]
+    [InlineData("""{"CardInteractionType":0,"CardType":0,"_Attacks":null}""", true)]
+    [InlineData("""{"CardInteractionType":0,"CardType":1,"_Resistances":null}""", true)]
+    [InlineData("""{"CardInteractionType":1,"CardType":0,"_Attacks":[{"Power":2},null]}""", true)]
+    [InlineData("""{"CardInteractionType":0,"CardType":0,"_Resistances":[null]}""", true)]
     public void A_text_naming_no_kind_or_not_readable_loads_nothing(string text, bool logged)
     {
         _ = new CardLoader(text, out var card, out var v, out var a, out var h, out var o);

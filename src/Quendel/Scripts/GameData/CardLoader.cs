@@ -58,8 +58,24 @@ public sealed class CardLoader
     // A text the reader cannot take is logged with the reader's message; the caller gets no record.
     private static T? Read<T>(string text) where T : class
     {
-        if (Json.TryFromJson<T>(text, out var card, out var error)) return card;
-        Log.Error("[CardLoader] {0}", error);
+        if (!Json.TryFromJson<T>(text, out var card, out var error))
+        {
+            Log.Error("[CardLoader] {0}", error);
+            return null;
+        }
+        if (NullEntryIn(card!) is { } field)
+        {
+            // decks also arrive from the other side; a hole in a list would crash the damage arithmetic later
+            Log.Error("[CardLoader] Cannot read {0}: {1} holds a null entry.", typeof(T).Name, field);
+            return null;
+        }
+        return card;
+    }
+
+    private static string? NullEntryIn(object card)
+    {
+        if (card is IAttacker attacker && attacker.Attacks.Contains(null!)) return "_Attacks";
+        if (card is OrganicCard organic && organic.Resistances.Contains(null!)) return "_Resistances";
         return null;
     }
 
