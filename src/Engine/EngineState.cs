@@ -13,5 +13,6 @@ public static class EngineState
         Audio.Output = new SilentAudioOutput();
         Screen.Width = 1280;
         Screen.Height = 720;
+        Application.Reset();
     }
 }

@@ -56,7 +56,8 @@ public static class DesktopHost
         try
         {
             Raylib.SetTargetFPS(60); // vsync alone does not pace a virtual display
-            Raylib.SetExitKey(HostKeys.Quit);
+            // Escape belongs to the game (cancel); scenes quit through Application.Quit
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
             using var renderer = new SceneRenderer();
@@ -90,7 +91,7 @@ public static class DesktopHost
         SceneManager.LoadScene(options.Scene);
         var frames = 0;
         bool? saved = null;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             frames++;
             UpdateScreenSize();

@@ -34,6 +34,7 @@ public static class DesktopTestScene
         camera.FieldOfView = 40f;
         camera.BackgroundColor = Sky;
         camera.IsMain = true;
+        eye.AddComponent<QuitOnEscape>();
 
         // a quad's face looks along its local -y: turned -90 degrees about x it faces the camera
         var facingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
