@@ -148,8 +148,15 @@ public sealed class Scene
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
     {
         var all = new List<T>();
-        foreach (var root in roots) all.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        FindComponents(all, includeInactive);
         return [.. all];
+    }
+
+    /// <summary>Clears the list and fills it with the scene's components of a kind, in scene order; for per-frame callers.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
     internal void Unload()

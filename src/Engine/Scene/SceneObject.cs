@@ -127,12 +127,17 @@ public sealed class SceneObject
         return [.. result];
     }
 
+    /// <summary>Adds this object's and its descendants' components of a kind to a list the caller keeps (no allocation).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
-        foreach (var c in components)
-            if (c is T t && !c.destroyed) result.Add(t);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(result, includeInactive);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) result.Add(t);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(result, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

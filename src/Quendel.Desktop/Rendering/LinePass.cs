@@ -5,9 +5,12 @@ namespace Quendel.Desktop.Rendering;
 /// <summary>Polylines of <see cref="LineRenderer"/>s as camera-facing bands, colour and width running along them.</summary>
 public static class LinePass
 {
+    private static readonly List<LineRenderer> Found = [];
+
     public static void Draw(Scene scene, WorldView view)
     {
-        foreach (var line in scene.FindComponents<LineRenderer>())
+        scene.FindComponents(Found);
+        foreach (var line in Found)
         {
             if (!line.IsVisible) continue;
             var tint = line.Material?.Color ?? Engine.Color.White;

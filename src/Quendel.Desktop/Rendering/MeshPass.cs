@@ -6,12 +6,15 @@ namespace Quendel.Desktop.Rendering;
 /// <summary>Quads and boxes of <see cref="Renderer"/>s, each with its material's tint and image.</summary>
 public static class MeshPass
 {
+    private static readonly List<Renderer> Found = [];
+
     private static readonly List<(Renderer Renderer, float Depth)> Queue = [];
 
     public static void Draw(Scene scene, WorldView view, TextureCache textures)
     {
         Queue.Clear();
-        foreach (var r in scene.FindComponents<Renderer>())
+        scene.FindComponents(Found);
+        foreach (var r in Found)
             if (r.IsVisible) Queue.Add((r, view.DepthOf(r.Transform.TransformPoint(r.Center))));
         // by sorting order, then far to near so that see-through images blend over what is behind them
         Queue.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder

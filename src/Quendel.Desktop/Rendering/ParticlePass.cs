@@ -5,9 +5,12 @@ namespace Quendel.Desktop.Rendering;
 /// <summary>Live particles as camera-facing squares, with the system's material image when it has one.</summary>
 public static class ParticlePass
 {
+    private static readonly List<ParticleSystem> Found = [];
+
     public static void Draw(Scene scene, WorldView view, TextureCache textures)
     {
-        foreach (var system in scene.FindComponents<ParticleSystem>())
+        scene.FindComponents(Found);
+        foreach (var system in Found)
         {
             if (!system.IsActiveAndEnabled || system.ParticleCount == 0) continue;
             var tint = system.Material?.Color ?? Engine.Color.White;

@@ -10,12 +10,15 @@ namespace Quendel.Desktop.Rendering;
 /// </summary>
 public static class WorldTextPass
 {
+    private static readonly List<TextLabel> Found = [];
+
     private static readonly List<(TextLabel Label, float Depth)> Queue = [];
 
     public static void Draw(Scene scene, WorldView view, Font font)
     {
         Queue.Clear();
-        foreach (var label in scene.FindComponents<TextLabel>())
+        scene.FindComponents(Found);
+        foreach (var label in Found)
             if (label.IsVisible) Queue.Add((label, view.DepthOf(label.Transform.Position)));
         Queue.Sort((a, b) => a.Label.SortingOrder != b.Label.SortingOrder
             ? a.Label.SortingOrder.CompareTo(b.Label.SortingOrder)

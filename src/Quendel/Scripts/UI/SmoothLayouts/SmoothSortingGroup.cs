@@ -17,6 +17,7 @@ public sealed class SmoothSortingGroup : Component
 
     private readonly List<AnimationQuery> animations = [];
     private readonly List<SmoothSortingGroupMember> members = [];
+    private readonly List<SmoothSortingGroupMember> found = [];
     private int childCount;
 
     /// <summary>The stacked elements, oldest first.</summary>
@@ -24,10 +25,11 @@ public sealed class SmoothSortingGroup : Component
 
     protected override void Update()
     {
-        var found = SceneObject.GetComponentsInChildren<SmoothSortingGroupMember>();
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found);
         // Only the count is compared, so a swap within one frame waits for the next change.
-        if (found.Length == childCount) return;
-        members.RemoveAll(m => Array.IndexOf(found, m) < 0);
+        if (found.Count == childCount) return;
+        members.RemoveAll(m => !found.Contains(m));
         foreach (var member in found)
             if (!members.Contains(member)) members.Add(member);
         childCount = members.Count;
