@@ -7,20 +7,15 @@ namespace Quendel.Desktop.Rendering;
 public static class MeshPass
 {
     private static readonly List<Renderer> Found = [];
-
-    private static readonly List<(Renderer Renderer, float Depth)> Queue = [];
+    private static readonly DepthQueue<Renderer> Queue = new();
 
     public static void Draw(Scene scene, WorldView view, TextureCache textures)
     {
-        Queue.Clear();
         scene.FindComponents(Found);
         foreach (var r in Found)
-            if (r.IsVisible) Queue.Add((r, view.DepthOf(r.Transform.TransformPoint(r.Center))));
-        // by sorting order, then far to near so that see-through images blend over what is behind them
-        Queue.Sort((a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
-            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
-            : b.Depth.CompareTo(a.Depth));
-        foreach (var (renderer, _) in Queue) DrawOne(renderer, textures);
+            if (r.IsVisible) Queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
+        Queue.Sort();
+        for (var i = 0; i < Queue.Count; i++) DrawOne(Queue[i], textures);
         Queue.Clear();
     }
 

@@ -11,19 +11,15 @@ namespace Quendel.Desktop.Rendering;
 public static class WorldTextPass
 {
     private static readonly List<TextLabel> Found = [];
-
-    private static readonly List<(TextLabel Label, float Depth)> Queue = [];
+    private static readonly DepthQueue<TextLabel> Queue = new();
 
     public static void Draw(Scene scene, WorldView view, Font font)
     {
-        Queue.Clear();
         scene.FindComponents(Found);
         foreach (var label in Found)
-            if (label.IsVisible) Queue.Add((label, view.DepthOf(label.Transform.Position)));
-        Queue.Sort((a, b) => a.Label.SortingOrder != b.Label.SortingOrder
-            ? a.Label.SortingOrder.CompareTo(b.Label.SortingOrder)
-            : b.Depth.CompareTo(a.Depth));
-        foreach (var (label, _) in Queue) DrawOne(label, view, font);
+            if (label.IsVisible) Queue.Add(label, label.SortingOrder, view.DepthOf(label.Transform.Position));
+        Queue.Sort();
+        for (var i = 0; i < Queue.Count; i++) DrawOne(Queue[i], view, font);
         Queue.Clear();
     }
 
