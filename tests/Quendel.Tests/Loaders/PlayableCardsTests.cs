@@ -62,7 +62,8 @@ public class PlayableCardsTests : GameTest
 
         var names = Enumerable.Range(0, 4).Select(_ => PlayableCards.Current.Select()!.Name).ToArray();
 
-        Assert.Equal(["A", "B", "B", "B"], names);
+        // A has no drop rate, so it weighs nothing and never drops
+        Assert.Equal(["B", "B", "B", "B"], names);
     }
 
     [Fact]

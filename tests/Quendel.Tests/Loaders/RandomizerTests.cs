@@ -7,20 +7,40 @@ public class RandomizerTests : GameTest
 {
     [Theory]
     [InlineData("10,0,5", 0, 0)]
-    [InlineData("10,0,5", 10, 0)]
-    [InlineData("10,0,5", 11, 2)]
+    [InlineData("10,0,5", 9, 0)]
+    [InlineData("10,0,5", 10, 2)]
     [InlineData("10,0,5", 14, 2)]
-    [InlineData("0,5", 0, 0)]
-    [InlineData("0,5", 1, 1)]
+    [InlineData("0,5", 0, 1)]
     [InlineData("0,5", 4, 1)]
-    [InlineData("1,1,1", 1, 0)]
-    [InlineData("1,1,1", 2, 1)]
-    public void A_draw_selects_the_first_member_whose_running_sum_reaches_it(string rates, int draw, int expected)
+    [InlineData("1,1,1", 0, 0)]
+    [InlineData("1,1,1", 1, 1)]
+    [InlineData("1,1,1", 2, 2)]
+    public void A_draw_selects_the_member_whose_share_of_the_total_holds_it(string rates, int draw, int expected)
     {
         var randomizer = Filled(rates);
         Script(draw); // a draw at or past the summed total would be refused by the script
 
         Assert.Equal($"m{expected}", randomizer.Select());
+    }
+
+    [Theory]
+    [InlineData("10,0,5")]
+    [InlineData("0,5")]
+    [InlineData("1,1,1")]
+    [InlineData("3,4,0")]
+    public void Over_every_possible_draw_each_member_wins_exactly_its_rate(string rates)
+    {
+        var values = rates.Split(',').Select(int.Parse).ToArray();
+        var randomizer = Filled(rates);
+        var wins = new int[values.Length];
+
+        for (var draw = 0; draw < values.Sum(); draw++)
+        {
+            Script(draw);
+            wins[int.Parse(randomizer.Select()![1..])]++;
+        }
+
+        Assert.Equal(values, wins);
     }
 
     [Theory]
@@ -39,13 +59,11 @@ public class RandomizerTests : GameTest
     }
 
     [Fact]
-    public void All_rates_zero_always_selects_the_first_member_and_selection_keeps_the_set()
+    public void All_rates_zero_selects_nothing_as_no_member_can_drop()
     {
         var randomizer = Filled("0,0,0");
 
-        var picks = Enumerable.Range(0, 5).Select(_ => randomizer.Select()).ToArray();
-
-        Assert.All(picks, p => Assert.Equal("m0", p));
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.Null(randomizer.Select()));
     }
 
     [Fact]
@@ -65,7 +83,7 @@ public class RandomizerTests : GameTest
         Rng.Source = source;
 
         Assert.Equal(["[Randomizer] Capacity is full."], Logs.Errors);
-        Assert.Equal("m0", randomizer.Select());
+        Assert.Equal("m1", randomizer.Select());
         Assert.Equal(2, source.LastMax);
     }
 

@@ -31,17 +31,18 @@ public class Randomizer<T>
         step++;
     }
 
-    /// <summary>A weighted random member's payload (the set is unchanged), or the empty result when there are none.</summary>
+    /// <summary>A weighted random member's payload (the set is unchanged), or the empty result when no member has weight.</summary>
     public T? Select()
     {
         Calculate();
         var draw = Rng.Range(0, total);
         var sum = 0;
         // Only filled slots are walked: a selection before the set is full never meets an empty slot.
+        // Each member owns exactly `Rate` of the draws, so a rate of 0 never drops.
         for (var i = 0; i < step; i++)
         {
             sum += randomizables[i].Rate;
-            if (draw <= sum) return randomizables[i].Object;
+            if (draw < sum) return randomizables[i].Object;
         }
         return default;
     }
