@@ -14,11 +14,9 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayCheck.Problem() is { } problem)
         {
-            // without a display Raylib's window creation kills the process instead of failing
-            Console.Error.WriteLine("Quendel needs a display, and DISPLAY is not set. Run it from a desktop session, " +
-                                    "or under a virtual display: xvfb-run -a dotnet run --project src/Quendel.Desktop");
+            Console.Error.WriteLine(problem);
             return ExitCodes.NoDisplay;
         }
 
@@ -26,6 +24,12 @@ public static class DesktopHost
         try
         {
             return RunWithLog(options);
+        }
+        catch (Exception e)
+        {
+            // whatever escapes the frame loop's own guard still ends in the log and an honest exit code
+            Log.Error("[Host] Stopped by an unexpected error: {0}", e);
+            return ExitCodes.Crashed;
         }
         finally
         {
@@ -53,6 +57,14 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
+            Log.Error("[Host] Could not open a window on the display \"{0}\". Check that DISPLAY names a running X server, " +
+                      "or run under a virtual display: xvfb-run -a dotnet run --project src/Quendel.Desktop",
+                Environment.GetEnvironmentVariable("DISPLAY") ?? "");
+            return ExitCodes.NoDisplay;
+        }
         try
         {
             Raylib.SetTargetFPS(60); // vsync alone does not pace a virtual display

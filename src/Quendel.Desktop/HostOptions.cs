@@ -62,16 +62,35 @@ public sealed record HostOptions
                     };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    if (!TryFullPath(name, value, out var shot, out error)) return false;
+                    options = options with { ScreenshotPath = shot };
                     break;
                 case "--scene":
                     options = options with { Scene = value };
                     break;
                 default:
-                    options = options with { LogPath = Path.GetFullPath(value) };
+                    if (!TryFullPath(name, value, out var log, out error)) return false;
+                    options = options with { LogPath = log };
                     break;
             }
         }
         return true;
+    }
+
+    // an empty path or one with a NUL in it makes GetFullPath throw
+    private static bool TryFullPath(string name, string value, out string path, out string error)
+    {
+        path = "";
+        error = "";
+        try
+        {
+            path = Path.GetFullPath(value);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"Option {name} needs a file path, not \"{value}\".";
+            return false;
+        }
     }
 }

@@ -17,6 +17,9 @@ public sealed class HostOptionsTests
     [InlineData("--width", "wide")]
     [InlineData("--screenshot")]
     [InlineData("frames", "3")]
+    [InlineData("--log", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--log", "bad\0name")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));

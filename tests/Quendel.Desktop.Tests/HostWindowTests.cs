@@ -83,10 +83,12 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
         Assert.Contains("Could not save a screenshot", run.Errors);
     }
 
-    [Fact]
-    public void Without_a_display_the_host_says_so_instead_of_crashing()
+    [Theory]
+    [InlineData("")]
+    [InlineData(":759")] // set, but no server listens there
+    public void Without_a_display_the_host_says_so_instead_of_crashing(string display)
     {
-        var run = HostRun.Start("", temp.Path, "--frames", "1");
+        var run = HostRun.Start(display, temp.Path, "--frames", "1", "--log", temp.File("quendel.log"));
 
         Assert.True(run.ExitCode == ExitCodes.NoDisplay, run.ToString());
         Assert.Contains("DISPLAY", run.Errors);

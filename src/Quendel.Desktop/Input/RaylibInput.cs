@@ -8,6 +8,8 @@ namespace Quendel.Desktop.Input;
 public static class RaylibInput
 {
     private const int Pad = 0;
+    private static readonly HashSet<KeyboardKey> Tapped = [];
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = key => Raylib.IsKeyDown(key);
 
     public static void Feed(int screenHeight)
     {
@@ -24,12 +26,10 @@ public static class RaylibInput
         touch.PrimaryPressed = touches > 0;
         if (touches > 0) touch.PrimaryPosition = ScreenSpace.FromWindow(Raylib.GetTouchPosition(0), screenHeight);
 
-        // a press and release inside one frame still counts as a press
-        foreach (var key in InputMap.Keys)
-        {
-            var raylibKey = InputMap.ToRaylib(key);
-            InputDevices.Keyboard.Set(key, Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey));
-        }
+        // Raylib's key state forgets a press released within the same frame; its press queue keeps it
+        Tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)code);
+        FeedKeys(InputDevices.Keyboard, IsKeyDown, Tapped);
 
         var pad = InputDevices.Gamepad;
         pad.Present = Raylib.IsGamepadAvailable(Pad);
@@ -45,6 +45,16 @@ public static class RaylibInput
         {
             var raylibButton = InputMap.ToRaylib(button);
             pad.Buttons.Set(button, Raylib.IsGamepadButtonDown(Pad, raylibButton) || Raylib.IsGamepadButtonPressed(Pad, raylibButton));
+        }
+    }
+
+    /// <summary>A key is down this frame when it is held now or was pressed since the last frame, even if already let go.</summary>
+    internal static void FeedKeys(ButtonSet<Key> keyboard, Func<KeyboardKey, bool> isDown, IReadOnlySet<KeyboardKey> pressedSinceLastFrame)
+    {
+        foreach (var key in InputMap.Keys)
+        {
+            var raylibKey = InputMap.ToRaylib(key);
+            keyboard.Set(key, isDown(raylibKey) || pressedSinceLastFrame.Contains(raylibKey));
         }
     }
 }

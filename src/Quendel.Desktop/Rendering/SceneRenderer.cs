@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
         if (camera != null) DrawWorld(scene, camera);
         UiPass.Draw(scene, textures, font);
+        textures.EndFrame();
     }
 
     private void DrawWorld(Engine.Scene scene, Engine.Camera camera)

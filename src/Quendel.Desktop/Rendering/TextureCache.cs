@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
@@ -7,62 +8,121 @@ namespace Quendel.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of Engine textures, made on first use: from an image's file or in-memory pixels, or from a
-/// render texture's buffer. Uploaded again when an image's pixel array is replaced or a render texture changes.
+/// render texture's buffer. Uploaded again when an image's pixel array is replaced or a render texture changes,
+/// into the same GPU texture while the size stays. A copy not drawn for a while is freed (and made again if
+/// the texture comes back), so textures of finished scenes do not pile up on the GPU.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a copy may go undrawn before it is freed; also how often the cache looks for such copies.</summary>
+    public const int KeepFrames = 600;
 
-    private readonly record struct Entry(RlTexture Texture, object? Token);
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> stale = [];
+    private byte[] staging = [];
+    private long frame;
+
+    private struct Entry
+    {
+        public RlTexture Texture;
+        public Engine.Color[]? Pixels;
+        public int Version;
+        public long LastUsed;
+    }
+
+    /// <summary>How many textures have a GPU copy now.</summary>
+    public int Count => entries.Count;
 
     /// <summary>The GPU texture id, or 0 when there is nothing to draw (no texture, no pixels, an unreadable file).</summary>
     public uint Get(Texture? texture)
     {
         if (texture == null) return 0;
-        var token = ChangeToken(texture);
-        if (entries.TryGetValue(texture, out var entry))
-        {
-            if (Equals(entry.Token, token)) return entry.Texture.Id;
-            if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
-        }
-        entry = new Entry(Load(texture), token);
-        entries[texture] = entry;
+        var (pixels, version) = ChangeToken(texture);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture, out var known);
+        entry.LastUsed = frame;
+        if (known && entry.Pixels == pixels && entry.Version == version) return entry.Texture.Id;
+        entry.Texture = known ? Reload(texture, entry.Texture) : Load(texture);
+        entry.Pixels = pixels;
+        entry.Version = version;
         return entry.Texture.Id;
     }
 
-    private static object? ChangeToken(Texture texture) => texture switch
+    /// <summary>Called once per drawn frame; now and then frees the copies that went undrawn for <see cref="KeepFrames"/>.</summary>
+    public void EndFrame()
     {
-        Engine.Texture2D image => image.Pixels,
-        RenderTexture target => target.Version,
+        frame++;
+        if (frame % KeepFrames != 0) return;
+        foreach (var (texture, entry) in entries)
+            if (frame - entry.LastUsed >= KeepFrames) stale.Add(texture);
+        foreach (var texture in stale)
+        {
+            if (entries.Remove(texture, out var entry) && entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        }
+        stale.Clear();
+    }
+
+    private static (Engine.Color[]? Pixels, int Version) ChangeToken(Texture texture) => texture switch
+    {
+        Engine.Texture2D image => (image.Pixels, 0),
+        RenderTexture target => (null, target.Version),
+        _ => (null, 0),
+    };
+
+    private static Engine.Color[]? InMemoryPixels(Texture texture) => texture switch
+    {
+        RenderTexture target => target.Pixels,
+        Engine.Texture2D { Pixels: { } pixels } image when pixels.Length == image.Width * image.Height && pixels.Length > 0 => pixels,
         _ => null,
     };
 
-    private static RlTexture Load(Texture texture)
+    // a changed buffer of the same size goes into the texture already on the GPU
+    private unsafe RlTexture Reload(Texture texture, RlTexture old)
     {
-        switch (texture)
+        if (old.Id != 0 && old.Width == texture.Width && old.Height == texture.Height && old.Format == PixelFormat.UncompressedR8G8B8A8
+            && InMemoryPixels(texture) is { } pixels)
         {
-            case RenderTexture target:
-                return Upload(target.Pixels, target.Width, target.Height);
-            case Engine.Texture2D { Pixels: { } pixels } image when pixels.Length == image.Width * image.Height && pixels.Length > 0:
-                return Upload(pixels, image.Width, image.Height);
-            case Engine.Texture2D { SourcePath: { } path } when File.Exists(path):
-                var loaded = Raylib.LoadTexture(path);
-                if (Raylib.IsTextureValid(loaded))
-                {
-                    Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-                    Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-                    return loaded;
-                }
-                break;
+            Stage(pixels, texture.Width, texture.Height);
+            fixed (byte* data = staging) Raylib.UpdateTexture(old, data);
+            return old;
+        }
+        if (old.Id != 0) Raylib.UnloadTexture(old);
+        return Load(texture);
+    }
+
+    private RlTexture Load(Texture texture)
+    {
+        if (InMemoryPixels(texture) is { } pixels) return Upload(pixels, texture.Width, texture.Height);
+        if (texture is Engine.Texture2D { SourcePath: { } path } && File.Exists(path))
+        {
+            var loaded = Raylib.LoadTexture(path);
+            if (Raylib.IsTextureValid(loaded))
+            {
+                Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
+                return loaded;
+            }
         }
         Log.Error("[Renderer] The texture \"{0}\" has no pixels to draw.", texture.Name);
         return default;
     }
 
-    // Engine keeps rows bottom first; images on the GPU go top row first
-    private static unsafe RlTexture Upload(Engine.Color[] pixels, int width, int height)
+    private unsafe RlTexture Upload(Engine.Color[] pixels, int width, int height)
     {
-        var bytes = new byte[pixels.Length * 4];
+        Stage(pixels, width, height);
+        fixed (byte* data = staging)
+        {
+            var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    // Engine keeps rows bottom first; images on the GPU go top row first
+    private void Stage(Engine.Color[] pixels, int width, int height)
+    {
+        if (staging.Length < pixels.Length * 4) staging = new byte[pixels.Length * 4];
         for (var y = 0; y < height; y++)
         {
             var row = (height - 1 - y) * width;
@@ -70,19 +130,11 @@ public sealed class TextureCache : IDisposable
             {
                 var c = Colors.ToRaylib(pixels[y * width + x]);
                 var i = (row + x) * 4;
-                bytes[i] = c.R;
-                bytes[i + 1] = c.G;
-                bytes[i + 2] = c.B;
-                bytes[i + 3] = c.A;
+                staging[i] = c.R;
+                staging[i + 1] = c.G;
+                staging[i + 2] = c.B;
+                staging[i + 3] = c.A;
             }
-        }
-        fixed (byte* data = bytes)
-        {
-            var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
         }
     }
 

@@ -13,6 +13,7 @@ namespace Quendel.Desktop.Rendering;
 public static class UiPass
 {
     private static readonly List<Graphic> DrawOrder = [];
+    private static readonly TextLines Lines = new();
 
     public static void Draw(Scene scene, TextureCache textures, Font font)
     {
@@ -78,7 +79,7 @@ public static class UiPass
         Rlgl.Vertex2f(windowPixel.X, windowPixel.Y);
     }
 
-    private static void DrawText(Text text, Font font)
+    private static unsafe void DrawText(Text text, Font font)
     {
         var tint = Colors.ToRaylib(text.Color);
         if (tint.A == 0 || string.IsNullOrEmpty(text.Value)) return;
@@ -86,17 +87,21 @@ public static class UiPass
         var fontSize = PixelFontSize(text, rect);
         if (fontSize < 1f) return;
         var spacing = TextMetrics.Spacing(font, fontSize);
-        var lines = text.Value.Split('\n');
-        var blockHeight = fontSize + (lines.Length - 1) * fontSize * TextMetrics.LineAdvance;
+        Lines.Set(text.Value);
+        var blockHeight = fontSize + (Lines.Count - 1) * fontSize * TextMetrics.LineAdvance;
         var topLeft = ScreenSpace.RectTopLeftInWindow(rect.X, rect.Y, rect.Height, Screen.Height);
         var (column, row) = Placement(text.Alignment);
         var y = topLeft.Y + (rect.Height - blockHeight) * row;
-        foreach (var line in lines)
+        fixed (byte* bytes = Lines.Bytes)
         {
-            var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
-            var x = topLeft.X + (rect.Width - width) * column;
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, tint);
-            y += fontSize * TextMetrics.LineAdvance;
+            for (var i = 0; i < Lines.Count; i++)
+            {
+                var line = (sbyte*)(bytes + Lines.Start(i));
+                var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
+                var x = topLeft.X + (rect.Width - width) * column;
+                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, tint);
+                y += fontSize * TextMetrics.LineAdvance;
+            }
         }
     }
 

@@ -12,6 +12,7 @@ public static class WorldTextPass
 {
     private static readonly List<TextLabel> Found = [];
     private static readonly DepthQueue<TextLabel> Queue = new();
+    private static readonly TextLines Lines = new();
 
     public static void Draw(Scene scene, WorldView view, Font font)
     {
@@ -33,18 +34,22 @@ public static class WorldTextPass
         Rlgl.PushMatrix();
         // rlgl reads the matrix column-major, which is System.Numerics' row-major memory as it is
         Rlgl.MultMatrixf((float*)&model);
-        var lines = label.Text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        Lines.Set(label.Text);
+        fixed (byte* bytes = Lines.Bytes)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], fontSize, spacing).X;
-            var x = label.Alignment switch
+            for (var i = 0; i < Lines.Count; i++)
             {
-                TextAlignment.Left => 0f,
-                TextAlignment.Right => -width,
-                _ => -width / 2,
-            };
-            // the anchor is the middle of the first line
-            Raylib.DrawTextEx(font, lines[i], new Vector2(x, -fontSize / 2 + i * fontSize * TextMetrics.LineAdvance), fontSize, spacing, color);
+                var line = (sbyte*)(bytes + Lines.Start(i));
+                var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
+                var x = label.Alignment switch
+                {
+                    TextAlignment.Left => 0f,
+                    TextAlignment.Right => -width,
+                    _ => -width / 2,
+                };
+                // the anchor is the middle of the first line
+                Raylib.DrawTextEx(font, line, new Vector2(x, -fontSize / 2 + i * fontSize * TextMetrics.LineAdvance), fontSize, spacing, color);
+            }
         }
         Rlgl.PopMatrix();
     }

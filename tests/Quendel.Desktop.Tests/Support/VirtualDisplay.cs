@@ -22,9 +22,14 @@ public sealed class VirtualDisplay : IDisposable
         var server = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "The window tests need a display: DISPLAY is not set and Xvfb is not installed. " +
             "Install Xvfb (Debian/Ubuntu: apt-get install xvfb) or run the tests in a desktop session.");
-        // -displayfd: Xvfb picks a free display number itself and writes it once it accepts clients
-        xvfb = Process.Start(new ProcessStartInfo(server, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        // -displayfd: Xvfb picks a free display number itself and writes it once it accepts clients.
+        // A small shell holds it and stops it when our end of its input closes, so a test host that crashes
+        // or is killed does not leave the server running.
+        xvfb = Process.Start(new ProcessStartInfo("/bin/sh",
+            ["-c", "\"$@\" & x=$!; cat >/dev/null; kill $x 2>/dev/null; wait $x", "xvfb-guard",
+             server, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -52,8 +57,8 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (!xvfb.HasExited)
             {
-                xvfb.Kill();
-                xvfb.WaitForExit(5000);
+                xvfb.StandardInput.Close();
+                if (!xvfb.WaitForExit(5000)) xvfb.Kill(entireProcessTree: true);
             }
         }
         catch (InvalidOperationException)
