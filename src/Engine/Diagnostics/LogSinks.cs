@@ -9,16 +9,16 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends every line to a file, with its level.</summary>
+/// <summary>Writes every line to a file, with its level; a new sink starts the file afresh unless told to append.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, bool append = false)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        writer = new StreamWriter(path, append: true) { AutoFlush = true };
+        writer = new StreamWriter(path, append) { AutoFlush = true };
     }
 
     public void Write(LogLevel level, string text) => writer.WriteLine(level == LogLevel.Error ? "ERROR " + text : "INFO  " + text);

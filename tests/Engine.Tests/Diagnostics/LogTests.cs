@@ -28,6 +28,25 @@ public sealed class LogTests : EngineTest
         Assert.Equal(Logs.Entries, second.Entries);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "INFO  second run" })]
+    [InlineData(true, new[] { "ERROR first run", "INFO  second run" })]
+    public void A_file_sink_writes_levelled_lines_and_starts_afresh_unless_appending(bool append, string[] expected)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            using (var first = new FileLogSink(path)) first.Write(LogLevel.Error, "first run");
+            using (var second = new FileLogSink(path, append)) second.Write(LogLevel.Info, "second run");
+
+            Assert.Equal(expected, File.ReadAllLines(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static FileLogSink ClosedFileSink()
     {
         var path = Path.Combine(Path.GetTempPath(), "engine-log-" + Guid.NewGuid().ToString("N") + ".txt");
