@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+
+namespace Quendel.Layouts;
+
+// Browsing the hand with the mouse or a gamepad, and reporting the selected card.
+public partial class DeckLayout
+{
+    // Kept so that enabling and disabling allocate nothing.
+    private Action<Vector2>? gamePadDirectionUpdate;
+    private Action<Vector2>? mousePositionUpdate;
+    private Action? select;
+
+    protected override void Awake()
+    {
+        deckInteraction ??= GetComponent<DeckInteraction>();
+        base.Awake();
+        bounds = WidenedToTheFan(bounds);
+        gamePadDirectionUpdate = GamePadDirectionUpdate;
+        mousePositionUpdate = MousePositionUpdate;
+        select = Select;
+    }
+
+    protected override void OnEnable()
+    {
+        if (inputActions != null)
+        {
+            inputActions.OnGamepadDirectionUpdate += gamePadDirectionUpdate;
+            inputActions.OnMousePositionUpdate += mousePositionUpdate;
+            inputActions.OnSelectUp += select;
+            inputActions.OnDragStarted += select;
+        }
+        GamePadNavigation = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (inputActions == null) return;
+        inputActions.OnGamepadDirectionUpdate -= gamePadDirectionUpdate;
+        inputActions.OnMousePositionUpdate -= mousePositionUpdate;
+        inputActions.OnSelectUp -= select;
+        inputActions.OnDragStarted -= select;
+    }
+
+    /// <summary>
+    /// The box sized by slot width × capacity can leave the outer cards of a full fan outside it, out of
+    /// the pointer's reach; the box is widened on x to hold every slot, up to the half-way mark after the last.
+    /// </summary>
+    private Bounds WidenedToTheFan(Bounds box)
+    {
+        if (capacity <= 0) return box;
+        var start = AngleStart;
+        var handPosition = Transform.Position;
+        var handRotation = Transform.Rotation;
+        float min = box.Min.X, max = box.Max.X;
+        for (var i = 0; i < capacity; i++)
+        {
+            GetPositionAtIndex(i, handPosition, handRotation, start, out var p, out _);
+            var mark = HalfWayMark(i, handPosition, handRotation, start);
+            // a slot reaches as far to its other side as to its half-way mark
+            min = MathF.Min(min, MathF.Min(mark, 2f * p.X - mark));
+            max = MathF.Max(max, MathF.Max(mark, 2f * p.X - mark));
+        }
+        var boxMin = box.Min;
+        var boxMax = box.Max;
+        return Bounds.FromMinMax(new Vector3(min, boxMin.Y, boxMin.Z), new Vector3(max, boxMax.Y, boxMax.Z));
+    }
+
+    private void GamePadDirectionUpdate(Vector2 direction)
+    {
+        if (isRefreshing || !GamePadNavigation) return;
+        if (direction.X > gamePadNavigationAxisThreshold) NavigateBy(1);
+        else if (direction.X < -gamePadNavigationAxisThreshold) NavigateBy(-1);
+    }
+
+    private void NavigateBy(int step)
+    {
+        var i = lastGamePadInteractionIndex;
+        for (var tries = 0; tries < capacity; tries++)
+        {
+            i += step;
+            if (i >= capacity) i = 0;
+            else if (i < 0) i = capacity - 1;
+            if (cards[i] == null) continue;
+            Navigate(i);
+            return;
+        }
+        Log.Error("No card found to navigate.");
+    }
+
+    private void Navigate(int index)
+    {
+        Log.Info("[DeckLayout] {0}", index);
+        var now = Engine.Time.GameTime;
+        if (now < lastGamePadNavigationTime + gamePadNavigationTimeThreshold) return;
+        lastGamePadNavigationTime = now;
+        lastGamePadInteractionIndex = index;
+        deckInteraction?.Interact(cards[index]);
+    }
+
+    private void MousePositionUpdate(Vector2 screenPoint)
+    {
+        if (isRefreshing || !GamePadNavigation) return;
+        var camera = Camera.Main;
+        Card? card = null;
+        if (camera != null)
+        {
+            var ray = camera.ScreenPointToRay(screenPoint);
+            if (bounds.IntersectRay(ray, out var distance))
+            {
+                var slot = FindIndexOnLayoutByPosition(ray.Origin + ray.Direction * distance);
+                card = slot == -1 ? null : cards[slot];
+            }
+        }
+        deckInteraction?.Interact(card);
+    }
+
+    private void Select()
+    {
+        var card = deckInteraction?.CurrentInteracted;
+        if (card != null) OnCardSelected?.Invoke(card);
+    }
+}
