@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Puts Engine's process-wide state back to a fresh start (scenes, resources, time, input, random, audio).</summary>
+/// <summary>
+/// Puts every process-wide store of Engine back to a fresh start: scenes, resources, time, input, both
+/// random sources, audio, video frames, screen size, the log's sinks and the quit request.
+/// </summary>
 public static class EngineState
 {
     public static void Reset()
@@ -9,10 +12,12 @@ public static class EngineState
         Resources.Reset();
         Time.Reset();
         InputDevices.Reset();
-        Rng.Source = new SeededRandomSource(0);
+        Rng.Reset();
         Audio.Output = new SilentAudioOutput();
+        Video.FrameSource = new HeadlessVideoFrameSource();
         Screen.Width = 1280;
         Screen.Height = 720;
+        Log.Reset();
         Application.Reset();
     }
 }

@@ -37,11 +37,41 @@ public sealed class ScriptedRandomSource(params int[] draws) : IRandomSource
     }
 }
 
-/// <summary>The game's random numbers; the host seeds it, tests script it.</summary>
+/// <summary>
+/// The game's random numbers, from two separate sources. <see cref="Source"/> decides matches (decks, who
+/// starts, the computer's choices); <see cref="Cosmetic"/> only decorates (sound variants, particles,
+/// jitter), so how often something is drawn or played never shifts the draws a seed gives a match.
+/// The host seeds both; tests script them.
+/// </summary>
 public static class Rng
 {
     public static IRandomSource Source { get; set; } = new SeededRandomSource(0);
 
     /// <summary>A uniform integer in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
+
+    /// <summary>The source of draws that change what is seen or heard, never what happens.</summary>
+    public static class Cosmetic
+    {
+        // 24 bits: every value is exact in a float, so Value stays below 1
+        private const int FloatSteps = 1 << 24;
+
+        public static IRandomSource Source { get; set; } = new SeededRandomSource(1);
+
+        /// <summary>A uniform integer in [min, max); min when the range is empty.</summary>
+        public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
+
+        /// <summary>A uniform float in [0, 1).</summary>
+        public static float Value => Source.Next(0, FloatSteps) * (1f / FloatSteps);
+
+        /// <summary>A uniform float in [min, max]; min when the range is empty.</summary>
+        public static float Range(float min, float max) => max <= min ? min : min + (max - min) * Value;
+    }
+
+    /// <summary>Both sources back to their fixed start-up seeds.</summary>
+    public static void Reset()
+    {
+        Source = new SeededRandomSource(0);
+        Cosmetic.Source = new SeededRandomSource(1);
+    }
 }

@@ -8,8 +8,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         EngineState.Reset();
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        Log.UseOnly(Logs);
         Scene = SceneManager.NewScene("Test");
     }
 
@@ -25,8 +24,6 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         EngineState.Reset();
-        Log.ClearSinks();
-        Log.AddSink(new ConsoleLogSink());
         GC.SuppressFinalize(this);
     }
 }

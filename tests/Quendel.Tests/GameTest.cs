@@ -16,8 +16,7 @@ public abstract class GameTest : IDisposable
     {
         StaticState.Restore();
         EngineState.Reset();
-        Log.ClearSinks();
-        Log.AddSink(Logs);
+        Log.UseOnly(Logs);
         Audio.Output = Sounds;
         Scene = SceneManager.NewScene("Test");
     }
@@ -47,12 +46,18 @@ public abstract class GameTest : IDisposable
         return source;
     }
 
+    /// <summary>Uses these draws, in order, for the next cosmetic random numbers (sound variants, particles).</summary>
+    protected static ScriptedRandomSource ScriptCosmetic(params int[] draws)
+    {
+        var source = new ScriptedRandomSource(draws);
+        Rng.Cosmetic.Source = source;
+        return source;
+    }
+
     public virtual void Dispose()
     {
         EngineState.Reset();
         StaticState.Restore();
-        Log.ClearSinks();
-        Log.AddSink(new ConsoleLogSink());
         GC.SuppressFinalize(this);
     }
 

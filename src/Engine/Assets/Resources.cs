@@ -23,7 +23,9 @@ public static class Resources
         [".ogg"] = (name, path) => new AudioClip(name, path),
     };
 
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    private static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static string Root { get; set; } = DefaultRoot;
 
     public static void RegisterLoader(string extension, Func<string, string, object> load) => Loaders[extension] = load;
 
@@ -76,9 +78,10 @@ public static class Resources
         return [.. found.Select(f => f.Asset)];
     }
 
-    /// <summary>Forgets registrations and cached loads; for test isolation.</summary>
+    /// <summary>Forgets registrations and cached loads and goes back to the default folder; for test isolation.</summary>
     public static void Reset()
     {
+        Root = DefaultRoot;
         Registered.Clear();
         Built.Clear();
         FileCache.Clear();

@@ -30,6 +30,12 @@ public static class Log
 
     public static void ClearSinks() => sinks = [];
 
+    /// <summary>Back to the start-up sinks: the console alone.</summary>
+    public static void Reset() => sinks = [new ConsoleLogSink()];
+
+    /// <summary>Replaces every sink with this one (a test's capturing sink, say).</summary>
+    public static void UseOnly(ILogSink sink) => sinks = [sink];
+
     public static IReadOnlyList<ILogSink> Sinks => sinks;
 
     /// <summary>Formats like the log does: {0} placeholders, invariant culture, "True"/"False".</summary>

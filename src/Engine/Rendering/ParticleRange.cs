@@ -5,5 +5,6 @@ public readonly record struct ParticleRange(float Min, float Max)
 {
     public static implicit operator ParticleRange(float value) => new(value, value);
 
-    public float Pick(Random random) => Min == Max ? Min : Min + (Max - Min) * random.NextSingle();
+    /// <summary>A cosmetic draw: particles never take from the match's random source.</summary>
+    public float Pick() => Min == Max ? Min : Min + (Max - Min) * Rng.Cosmetic.Value;
 }

@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// Emits and moves particles headless, a step per frame; the host only draws <see cref="Particles"/>
 /// (world position, colour, size), as camera-facing squares with <see cref="Material"/>'s image if any.
-/// Randomness comes from the system's own seeded generator, never from Rng, so game draws stay scripted.
+/// Randomness comes from <see cref="Rng.Cosmetic"/>, never from the match's source, so game draws stay scripted.
 /// </summary>
 public class ParticleSystem : Component
 {
@@ -16,13 +16,11 @@ public class ParticleSystem : Component
     public ParticleShapeSettings Shape = new();
     /// <summary>Plays when the component is first enabled (a pooled effect turns this off).</summary>
     public bool PlayOnAwake = true;
-    public int Seed = 1;
     public Material? Material;
     public int SortingOrder;
 
     private Particle[] particles = [];
     private int count;
-    private Random? random;
     private bool playing;
     private bool emitting;
     private bool hasBeenEnabled;
@@ -115,7 +113,6 @@ public class ParticleSystem : Component
 
     private void EnsureBuffers()
     {
-        random ??= new Random(Seed);
         var max = Math.Max(0, Main.MaxParticles);
         if (particles.Length != max) Array.Resize(ref particles, max);
         if (count > max) count = max;
@@ -199,18 +196,17 @@ public class ParticleSystem : Component
     private void Spawn()
     {
         if (count >= particles.Length) return;
-        var rng = random!;
-        var (localPoint, localDirection) = SampleShape(rng);
+        var (localPoint, localDirection) = SampleShape();
         var shape = Shape;
         var pointInSystem = shape.Position + Vector3.Transform(localPoint * shape.Scale, shape.Rotation);
         var directionInSystem = Vector3.Transform(localDirection, shape.Rotation);
-        var size = Main.StartSize.Pick(rng);
+        var size = Main.StartSize.Pick();
         particles[count++] = new Particle
         {
             Position = Transform.TransformPoint(pointInSystem),
-            Velocity = Transform.TransformDirection(directionInSystem) * Main.StartSpeed.Pick(rng),
+            Velocity = Transform.TransformDirection(directionInSystem) * Main.StartSpeed.Pick(),
             Age = 0,
-            Lifetime = Math.Max(Main.StartLifetime.Pick(rng), 1e-4f),
+            Lifetime = Math.Max(Main.StartLifetime.Pick(), 1e-4f),
             StartSize = size,
             Size = size * (Main.SizeOverLifetime?.Evaluate(0) ?? 1f),
             StartColor = Main.StartColor,
@@ -218,35 +214,35 @@ public class ParticleSystem : Component
         };
     }
 
-    private (Vector3 Point, Vector3 Direction) SampleShape(Random rng)
+    private (Vector3 Point, Vector3 Direction) SampleShape()
     {
         switch (Shape.Kind)
         {
             case ParticleShapeKind.Sphere:
             {
-                var dir = RandomDirection(rng);
-                return (dir * Shape.Radius * MathF.Cbrt(rng.NextSingle()), dir);
+                var dir = RandomDirection();
+                return (dir * Shape.Radius * MathF.Cbrt(Rng.Cosmetic.Value), dir);
             }
             case ParticleShapeKind.Box:
-                return (new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f), Vector3.UnitZ);
+                return (new Vector3(Rng.Cosmetic.Value - 0.5f, Rng.Cosmetic.Value - 0.5f, Rng.Cosmetic.Value - 0.5f), Vector3.UnitZ);
             case ParticleShapeKind.Cone:
             {
-                var a = rng.NextSingle() * MathF.Tau;
-                var r = MathF.Sqrt(rng.NextSingle());
+                var a = Rng.Cosmetic.Value * MathF.Tau;
+                var r = MathF.Sqrt(Rng.Cosmetic.Value);
                 var (sin, cos) = MathF.SinCos(a);
                 var spread = MathF.Tan(Math.Clamp(Shape.Angle, 0f, 89f) * MathF.PI / 180f) * r;
                 var point = new Vector3(cos * r * Shape.Radius, sin * r * Shape.Radius, 0);
                 return (point, Vector3.Normalize(new Vector3(cos * spread, sin * spread, 1)));
             }
             default:
-                return (Vector3.Zero, RandomDirection(rng));
+                return (Vector3.Zero, RandomDirection());
         }
     }
 
-    private static Vector3 RandomDirection(Random rng)
+    private static Vector3 RandomDirection()
     {
-        var z = rng.NextSingle() * 2 - 1;
-        var a = rng.NextSingle() * MathF.Tau;
+        var z = Rng.Cosmetic.Value * 2 - 1;
+        var a = Rng.Cosmetic.Value * MathF.Tau;
         var r = MathF.Sqrt(1 - z * z);
         var (sin, cos) = MathF.SinCos(a);
         return new Vector3(r * cos, r * sin, z);

@@ -130,27 +130,22 @@ public sealed class EventSystem : Component
 
     protected internal override void Update()
     {
-        var touch = InputDevices.Touch;
-        var mouse = InputDevices.Mouse;
-        if (touch.Present && touch.PrimaryPressed) Sample(PointerSource.Touch, touch.PrimaryPosition, true);
-        else if (mouse.Present) Sample(PointerSource.Mouse, mouse.Position, mouse.LeftButton);
-        else if (touch.Present) Sample(PointerSource.Touch, touch.PrimaryPosition, false);
-        else Sample(pressSource, pointerPosition, false);
+        var pointer = InputDevices.Pointer;
+        if (pointer.Source != PointerSource.None) Sample(pointer);
+        else if (InputDevices.Touch is { Present: true } touch) Sample(new PointerSample(PointerSource.Touch, touch.PrimaryPosition, false, false, touch.WasReleased));
+        else Sample(new PointerSample(pressSource, pointerPosition, false, false, false));
     }
 
-    // a touch that ends while the mouse button is held is the end of one press and the start of another
-    private void Sample(PointerSource source, Vector2 screen, bool down)
+    // A touch that ends while the mouse button is held is the end of one press and the start of another.
+    // The device's edges add what the held state alone cannot show: a release and a new press within one
+    // frame are two presses, and a press released within its frame is still a click.
+    private void Sample(PointerSample pointer)
     {
-        if (pressed && source != pressSource) PointerUp(pointerPosition);
-        if (down && !pressed) pressSource = source;
-        ProcessPointer(screen, down);
-    }
-
-    private enum PointerSource
-    {
-        None,
-        Touch,
-        Mouse,
+        if (pressed && pointer.Source != pressSource) PointerUp(pointerPosition);
+        else if (pressed && pointer.WasReleased && pointer.WasPressed) PointerUp(pointer.Position);
+        if (!pressed && (pointer.IsDown || pointer.WasPressed)) pressSource = pointer.Source;
+        if (!pressed && !pointer.IsDown && pointer.WasPressed) PointerDown(pointer.Position);
+        ProcessPointer(pointer.Position, pointer.IsDown);
     }
 
     protected internal override void OnEnable() => EnabledSystems.Add(this);

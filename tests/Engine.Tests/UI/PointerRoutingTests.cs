@@ -128,4 +128,36 @@ public sealed class PointerRoutingTests : UiTest
         // the touch press went to the front and ended there; the mouse, held all along over "left", then starts a press of its own
         Assert.Equal(["front:Down", "front:Up", "front:Click", "left:Down", "left:Up", "left:Click"], Events);
     }
+
+    // frames separated by "|"; in each, the device's button states in the order they were set
+    [Theory]
+    [InlineData("mouse", "down up", "left:Down left:Up left:Click")]
+    [InlineData("touch", "down up", "left:Down left:Up left:Click")]
+    [InlineData("mouse", "down | up down | up", "left:Down left:Up left:Click left:Down left:Up left:Click")]
+    [InlineData("touch", "down | up down | up", "left:Down left:Up left:Click left:Down left:Up left:Click")]
+    [InlineData("mouse", "down | down | up", "left:Down left:Up left:Click")]
+    [InlineData("touch", "down | up down up", "left:Down left:Up left:Click left:Down left:Up left:Click")]
+    public void Each_press_edge_of_the_device_is_a_press_even_inside_one_frame(string device, string frames, string expected)
+    {
+        var canvas = NewCanvas();
+        var left = ImageAt("left", canvas.Transform, 0f, 0f, 50f, 50f);
+        RecorderOn(left.SceneObject);
+        NewEventSystem();
+        InputDevices.Mouse.Present = true;
+        InputDevices.Mouse.Position = new Vector2(10f, 10f);
+        InputDevices.Touch.Present = device == "touch";
+        InputDevices.Touch.PrimaryPosition = new Vector2(20f, 20f);
+
+        foreach (var frame in frames.Split('|'))
+        {
+            foreach (var state in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (device == "touch") InputDevices.Touch.PrimaryPressed = state == "down";
+                else InputDevices.Mouse.LeftButton = state == "down";
+            }
+            Step();
+        }
+
+        Assert.Equal(expected.Split(' '), Events);
+    }
 }

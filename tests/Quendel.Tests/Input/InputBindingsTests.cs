@@ -58,6 +58,35 @@ public sealed class InputBindingsTests : GameTest
     }
 
     [Theory]
+    [MemberData(nameof(Buttons))]
+    public void PressMadeWhileDisabledIsNotTakenWhenEnabledAgain(string button, string[] expected)
+    {
+        bindings.Enabled = false;
+        Hold(button, true);
+        Step(Frame);
+        bindings.Enabled = true;
+        Step(Frame, 10);
+        Assert.Empty(recorder.Events);
+
+        Hold(button, false);
+        Step(Frame);
+        Hold(button, true); // the next real press is taken
+        Step(Frame);
+        Assert.Equal(expected, recorder.Events);
+    }
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void PressAndReleaseWithinOneFrameIsStillAPress(string button, string[] expected)
+    {
+        Hold(button, true);
+        Hold(button, false);
+        Step(Frame);
+        Assert.Equal(expected.Where(e => e != "Return"), recorder.Events.Where(e => e is not ("Return" or "ReturnUp")));
+        Assert.Equal(expected.Contains("Return") ? ["Return", "ReturnUp"] : [], recorder.Events.Where(e => e is "Return" or "ReturnUp"));
+    }
+
+    [Theory]
     [InlineData("Backspace")]
     [InlineData("pad:Back")]
     public void ReturnReleaseRaisesReturnUp(string button)

@@ -133,4 +133,30 @@ public sealed class InputListenerTests : GameTest
         Assert.True(InputListener.isDragging);
         Assert.Empty(recorder.Events);
     }
+
+    // each frame: the button states in the order they were set during it, then the position
+    [Theory]
+    [InlineData("down up", "Select SelectUp", false)]
+    [InlineData("down | up down", "Select SelectUp", false)] // inside the cool-down the second press waits
+    [InlineData("down | | | | | up down", "Select SelectUp Select SelectUp", true)]
+    [InlineData("down | drag | | | | up down", "Select SelectUp DragStarted DragEnd Select SelectUp", true)]
+    [InlineData("down | | | | | up down up", "Select SelectUp Select SelectUp", false)]
+    public void EveryPressEdgeOfTheDeviceCounts(string frames, string expected, bool heldAtEnd)
+    {
+        foreach (var frame in frames.Split('|'))
+        {
+            var position = new Vector2(100, 100);
+            foreach (var state in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (state == "drag") position = new Vector2(150, 100);
+                else InputDevices.Mouse.LeftButton = state == "down";
+            }
+            InputDevices.Mouse.Position = position;
+            Step(Frame);
+        }
+
+        Assert.Equal(expected.Split(' '), recorder.Events);
+        Assert.Equal(heldAtEnd, InputListener.isMousePressing);
+        Assert.False(InputListener.isDragging);
+    }
 }

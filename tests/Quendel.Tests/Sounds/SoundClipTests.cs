@@ -43,17 +43,20 @@ public class SoundClipTests : GameTest
     }
 
     [Fact]
-    public void VariantIsDrawnUniformlyFromAllClips()
+    public void VariantIsACosmeticDrawOverAllClipsAndLeavesTheMatchDrawsAlone()
     {
         var clip = Clip("step", "step0", "step1", "step2");
         clip.playOffset = 0f;
-        var draws = Script(2, 0);
+        var rules = Script(1);
+        var looks = ScriptCosmetic(2, 0);
 
         clip.Play();
         clip.Play();
 
         Assert.Equal(["step2", "step0"], Sounds.Played.Select(p => p.Clip.Name));
-        Assert.Equal(0, draws.Remaining);
+        Assert.Equal(0, looks.Remaining);
+        Assert.Equal(1, rules.Remaining);
+        Assert.Equal(1, Rng.Range(0, 3)); // the match's next draw is still the one it was dealt
     }
 
     [Fact]

@@ -23,13 +23,11 @@ public sealed class InputBindings : Component
     private Vector2 heldDirection;
     private float heldTime;
     private float nextRepeatTime;
-    private bool rightButtonWasDown;
     private bool returnWasHeld;
 
     protected override void OnDisable()
     {
         heldDirection = Vector2.Zero;
-        rightButtonWasDown = InputDevices.Mouse.Present && InputDevices.Mouse.RightButton;
         // A return hold must not outlive the bindings that started it.
         if (returnWasHeld) inputActions?.OnReturnUp?.Invoke();
         returnWasHeld = false;
@@ -84,9 +82,7 @@ public sealed class InputBindings : Component
 
         if (AnyPressed(SelectKeys) || PadPressed(GamepadButton.South)) actions.ManuallyTriggerSelect();
 
-        var rightDown = mouse.Present && mouse.RightButton;
-        var rightPressed = rightDown && !rightButtonWasDown;
-        rightButtonWasDown = rightDown;
+        var rightPressed = mouse.Present && mouse.WasPressed(MouseButtons.Right);
         if (AnyPressed(CancelKeys) || PadPressed(GamepadButton.East) || rightPressed) actions.ManuallyTriggerCancel();
 
         if (AnyPressed(ReturnKeys) || PadPressed(GamepadButton.Back))

@@ -22,38 +22,31 @@ public sealed class InputListener : Component
 
     protected override void Update()
     {
-        var position = Vector2.Zero;
-        var pressed = false;
-        var fromTouch = false;
-        var fromMouse = false;
-        var touch = InputDevices.Touch;
-        var mouse = InputDevices.Mouse;
-        if (touch.Present && touch.PrimaryPressed)
-        {
-            position = touch.PrimaryPosition;
-            pressed = true;
-            fromTouch = true;
-        }
-        else if (mouse.Present)
-        {
-            position = mouse.Position;
-            pressed = mouse.LeftButton;
-            fromMouse = true;
-        }
+        var pointer = InputDevices.Pointer;
+        inputActions?.OnMousePositionUpdate?.Invoke(pointer.Position);
 
-        inputActions?.OnMousePositionUpdate?.Invoke(position);
+        // the device says when its button went up: a release and a new press within one frame end the held press first
+        if (pointer.WasReleased && pointer.WasPressed && IsHeldBy(pointer.Source)) Release();
 
-        if (!pressed)
+        if (pointer.IsDown)
         {
-            if (isDragging) inputActions?.OnDragEnd?.Invoke();
-            isTouching = isMousePressing = isDragging = false;
+            Press(pointer);
             return;
         }
+        // a press that began and ended within this frame is still a press, then its release
+        if (pointer.WasPressed && !isTouching && !isMousePressing) Press(pointer);
+        Release();
+    }
 
+    private static bool IsHeldBy(PointerSource source) =>
+        source == PointerSource.Touch ? isTouching : source == PointerSource.Mouse && isMousePressing;
+
+    private void Press(PointerSample pointer)
+    {
         if (isTouching || isMousePressing)
         {
             if (isDragging) return;
-            if (Vector2.Distance(pressedPosition, position) > minDragMagnitude)
+            if (Vector2.Distance(pressedPosition, pointer.Position) > minDragMagnitude)
             {
                 isDragging = true;
                 inputActions?.OnDragStarted?.Invoke();
@@ -64,11 +57,17 @@ public sealed class InputListener : Component
         // A press inside the cool-down is looked at again next frame, so it is taken once the cool-down ends.
         var now = Time.RealtimeSinceStartup;
         if (now < nextTouchTime) return;
-        pressedPosition = position;
+        pressedPosition = pointer.Position;
         inputActions?.OnSelect?.Invoke();
         inputActions?.OnSelectUp?.Invoke();
-        isTouching = fromTouch;
-        isMousePressing = fromMouse;
+        isTouching = pointer.Source == PointerSource.Touch;
+        isMousePressing = pointer.Source == PointerSource.Mouse;
         nextTouchTime = now + touchButtonPressOffset;
+    }
+
+    private void Release()
+    {
+        if (isDragging) inputActions?.OnDragEnd?.Invoke();
+        isTouching = isMousePressing = isDragging = false;
     }
 }

@@ -40,8 +40,7 @@ public class SoundClip : Asset
     /// <summary>One of the variants, uniformly at random.</summary>
     public AudioClip GetClip()
     {
-        // a single variant needs no draw, so it leaves the game's random sequence alone
-        if (clips.Length == 1) return clips[0];
-        return clips[Rng.Range(0, clips.Length)];
+        // a cosmetic draw: which variant sounds never moves the match's random sequence
+        return clips[Rng.Cosmetic.Range(0, clips.Length)];
     }
 }
