@@ -1,0 +1,295 @@
+using System.Numerics;
+using Engine;
+using Quendel.GameEvents;
+using Quendel.Input;
+using Quendel.Layouts;
+
+namespace Quendel;
+
+/// <summary>
+/// The aiming arc from a played card to the board. A placement opens a gap in the aimed row with a
+/// placeholder card; a target-mode aim locks onto a card, marks every card the effect would reach and
+/// previews the score. The caller learns the chosen row and slot through its feedback.
+/// </summary>
+public sealed partial class Cursor : Component
+{
+    /// <summary>The chosen row as a target layout index (or −1: nothing chosen) and the chosen slot.</summary>
+    public delegate void TargetingFeedback(int targetLayoutIndex, int targetLayoutMemberIndex);
+
+    [Serialized] internal InputActions? inputActions;
+    public Card? dummyCard;
+    [Serialized] internal LineRenderer? lineRenderer;
+    [Serialized] internal int groundLayer = Physics.AllLayers;
+    [Serialized] internal ushort lineRendererThickness = 16;
+    [Serialized] internal Curve? heightCurve;
+    [Serialized] internal float gamePadSensivity = 0.01f;
+    [Serialized] internal TableLayout[] targetLayouts = [];
+    [Serialized] internal SceneObject? apex;
+
+    private Vector3[] points = [];
+    private TableLayout[] validLayouts = [];
+    private int validLayoutCount;
+    private Vector2 currentScreenPosition;
+    private Vector3 startingPosition;
+    private bool isFromDeck;
+    private TableLayout? targetLayout;
+    private int targetPointIndex;
+    private int targetLayoutIndex;
+    private int cardLayoutIndex;
+    private Card? selectedCard;
+    private bool noVisual;
+    private int effectRange;
+    private int rangedEffectRange;
+    private bool isOffensive;
+    private Card? exceptThis;
+    private bool fixedCursor;
+    private Vector3 fixedCursorPoint;
+    private TargetingFeedback? targetingFeedback;
+    private TargetingTypes targetingType = TargetingTypes.Placement;
+
+    /// <summary>Receives the aim point (the locked card's point while locked) after every update.</summary>
+    public Action<Vector3>? OnPositionUpdate;
+
+    // Handlers made once, so subscribing and unsubscribing allocate nothing.
+    private Action<Vector2>? mousePositionUpdate;
+    private Action<Vector2>? gamepadDirectionUpdate;
+    private Action? done;
+    private Action? disableTargeting;
+    private Action? restore;
+    private Action<bool>? gameOver;
+
+    /// <summary>True while the last update found the aim inside a valid row.</summary>
+    private bool aimOverValidRow;
+
+    protected override void Awake()
+    {
+        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer != null)
+        {
+            lineRenderer.UseWorldSpace = true;
+            lineRenderer.PositionCount = lineRendererThickness;
+        }
+        points = new Vector3[lineRendererThickness];
+        mousePositionUpdate = MousePositionUpdate;
+        gamepadDirectionUpdate = GamepadDirectionUpdate;
+        done = Done;
+        disableTargeting = DisableTargeting;
+        restore = Restore;
+        gameOver = GameOver;
+        EventGameOver.OnTriggered += gameOver;
+    }
+
+    protected override void OnDestroy() => EventGameOver.OnTriggered -= gameOver;
+
+    private void GameOver(bool aborted)
+    {
+        DisableTargeting();
+        OnPositionUpdate = null;
+        targetingFeedback = null;
+    }
+
+    /// <summary>Starts a visible targeting (arc, arrow head, cursor event).</summary>
+    public void EnableTargeting(bool noCancellation, Vector3 startingPosition, TableLayout[] validLayouts, TargetingTypes targetingType, TargetingFeedback targetingFeedback)
+    {
+        this.validLayouts = validLayouts ?? [];
+        this.targetingFeedback = targetingFeedback;
+        this.startingPosition = startingPosition;
+        this.targetingType = targetingType;
+        SetLineCount(0);
+
+        if (targetingType == TargetingTypes.Placement)
+            foreach (var row in this.validLayouts) row.Enabled = false;
+
+        exceptThis = null;
+        fixedCursor = false;
+        fixedCursorPoint = Vector3.Zero;
+        targetLayout = null;
+        targetLayoutIndex = -1;
+        effectRange = 0;
+        isFromDeck = targetingType == TargetingTypes.Placement;
+        validLayoutCount = this.validLayouts.Length;
+        aimOverValidRow = false;
+
+        InitialAim();
+
+        apex?.SetActive(true);
+        SetLineCount(lineRendererThickness);
+
+        if (inputActions != null)
+        {
+            // removed first: a targeting started over a running one still listens once
+            inputActions.OnMousePositionUpdate -= mousePositionUpdate;
+            inputActions.OnMousePositionUpdate += mousePositionUpdate;
+            inputActions.OnGamepadDirectionUpdate -= gamepadDirectionUpdate;
+            inputActions.OnGamepadDirectionUpdate += gamepadDirectionUpdate;
+            inputActions.OnCancel -= disableTargeting;
+            inputActions.OnCancel -= restore;
+            if (!noCancellation)
+            {
+                inputActions.OnCancel += disableTargeting;
+                inputActions.OnCancel += restore;
+            }
+        }
+
+        if (!noVisual) EventCursor.Triggered?.Invoke(true, startingPosition, !noCancellation);
+
+        if (inputActions != null)
+        {
+            inputActions.OnSelect -= done;
+            inputActions.OnSelect += done;
+        }
+
+        for (var i = 0; i < validLayoutCount; i++) this.validLayouts[i].SelectionGuide = true;
+
+        UpdateTargeting();
+    }
+
+    /// <summary>Starts a placement by dragging: no arc and no cursor event; the end of the drag confirms.</summary>
+    public void EnableTargeting(Vector3 startingPosition, TableLayout[] validLayouts, TargetingFeedback targetingFeedback)
+    {
+        noVisual = true;
+        EnableTargeting(false, startingPosition, validLayouts, TargetingTypes.Placement, targetingFeedback);
+        if (inputActions != null)
+        {
+            inputActions.OnDragEnd -= done;
+            inputActions.OnDragEnd += done;
+        }
+        apex?.SetActive(false);
+        UpdateTargeting();
+    }
+
+    /// <summary>Starts a target-mode aim with marks and score preview; it can be cancelled only when the card comes from the hand.</summary>
+    public void EnableTargetingWithMark(bool isFromDeck, int cardLayoutIndex, Card selectedCard, Vector3 startingPosition, TableLayout[] validLayouts,
+        int effectRange, int rangedEffectRange, bool isOffensive, TargetingFeedback targetingFeedback, Card? exceptThis)
+    {
+        // no card is selected yet, so the update inside returns at once
+        this.selectedCard = null;
+        EnableTargeting(!isFromDeck, startingPosition, validLayouts, TargetingTypes.Target, targetingFeedback);
+        this.exceptThis = exceptThis;
+        this.effectRange = effectRange;
+        this.rangedEffectRange = rangedEffectRange;
+        this.isOffensive = isOffensive;
+        this.selectedCard = selectedCard;
+        this.cardLayoutIndex = cardLayoutIndex;
+        this.isFromDeck = isFromDeck;
+        UpdateTargeting();
+    }
+
+    /// <summary>The first aim: the start itself while dragging, else the highlighted or middle card of the first row that has one.</summary>
+    private void InitialAim()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        if (InputListener.isDragging)
+        {
+            currentScreenPosition = ToScreen(camera, startingPosition);
+            return;
+        }
+        Vector3? point = null;
+        for (var i = 0; i < validLayoutCount; i++)
+        {
+            var row = validLayouts[i];
+            if (row.CurrentInteracted != null)
+            {
+                point = row.CurrentInteracted.CursorFocusPoint;
+                break;
+            }
+            if (row.IsAnyCardElseInside())
+            {
+                var middle = row.Get(row.Capacity / 2);
+                point = middle != null ? middle.CursorFocusPoint : row.GetCenter();
+                break;
+            }
+            point ??= row.GetCenter();
+        }
+        if (point is { } world) currentScreenPosition = ToScreen(camera, world);
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private void MousePositionUpdate(Vector2 position)
+    {
+        currentScreenPosition = position;
+        UpdateTargeting();
+        EventCursor.Moved?.Invoke();
+    }
+
+    private void GamepadDirectionUpdate(Vector2 direction)
+    {
+        currentScreenPosition += direction * gamePadSensivity;
+        UpdateTargeting();
+        EventCursor.Moved?.Invoke();
+    }
+
+    /// <summary>Confirms: on select, or at the end of the drag of a drag placement.</summary>
+    private void Done()
+    {
+        if (targetLayout == null) targetLayoutIndex = -1;
+        if (targetingType == TargetingTypes.Placement && targetLayout != null) ThrowDummy();
+        if (targetLayout == null && !isFromDeck)
+        {
+            // over an empty slot of a row it may aim at, a table card is told why nothing happens
+            if (targetingType == TargetingTypes.Target && aimOverValidRow) Log.Info("[Cursor] Cursor needs a fixed target.");
+            return;
+        }
+        if (targetingType == TargetingTypes.Target && !fixedCursor)
+        {
+            targetLayoutIndex = -1;
+            if (!isFromDeck)
+            {
+                Log.Info("[Cursor] Cursor needs a fixed target.");
+                return;
+            }
+        }
+        Log.Info("[Cursor] Done with layout: {0}, point {1}", targetLayoutIndex, targetPointIndex);
+        targetingFeedback?.Invoke(targetLayoutIndex, targetPointIndex);
+        if (inputActions != null)
+        {
+            inputActions.OnSelect -= done;
+            inputActions.OnDragEnd -= done;
+        }
+        DisableTargeting();
+        if (targetLayout != null) targetLayout.Interacted = false;
+        RestoreFixedTarget();
+    }
+
+    /// <summary>Ends every targeting; also the first listener of a cancel.</summary>
+    private void DisableTargeting()
+    {
+        if (inputActions != null)
+        {
+            inputActions.OnMousePositionUpdate -= mousePositionUpdate;
+            inputActions.OnGamepadDirectionUpdate -= gamepadDirectionUpdate;
+            inputActions.OnCancel -= disableTargeting;
+            inputActions.OnCancel -= restore;
+            inputActions.OnSelect -= done;
+            inputActions.OnDragEnd -= done;
+        }
+        selectedCard = null;
+        noVisual = false;
+        EventCursor.Triggered?.Invoke(false, Vector3.Zero, false);
+        Log.Info("DisableTargeting ()");
+        foreach (var row in targetLayouts)
+        {
+            row.SelectionGuide = false;
+            row.ErrorGuide = false;
+            row.Interacted = false;
+            row.Enabled = true;
+        }
+        dummyCard?.SetPosition(Vector3.Zero);
+        targetingFeedback = null;
+        validLayoutCount = 0;
+        aimOverValidRow = false;
+        apex?.SetActive(false);
+        SetLineCount(0);
+    }
+
+    private void SetLineCount(int count)
+    {
+        if (lineRenderer != null && lineRenderer.PositionCount != count) lineRenderer.PositionCount = count;
+    }
+}
