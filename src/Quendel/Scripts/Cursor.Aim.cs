@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Quendel.GameEvents;
+using Quendel.GameFunctions;
 using Quendel.Layouts;
 
 namespace Quendel;
@@ -98,20 +99,27 @@ public sealed partial class Cursor
         var scores = ScoreKeeper;
         scores.ClearSimulation();
 
-        var ranged = Math.Abs(cardLayoutIndex - rowIndex) > 0;
+        var ranged = LayoutIndex.IsRangedUse(cardLayoutIndex, rowIndex);
         var range = ranged ? rangedEffectRange : effectRange;
 
         exceptSelected.Clear();
         if (selectedCard != null) exceptSelected.Add(selectedCard);
         DoFor(row.GetCardsInRange(card, range, exceptSelected), row, ranged, scores);
 
-        if (HitsBothRows(ranged) && (rowIndex ^ 1) < targetLayouts.Length)
+        if (HitsBothRows(ranged) && OtherRowOfSide(rowIndex) is { } other)
         {
-            var other = targetLayouts[rowIndex ^ 1];
             DoFor(other.GetCardsInRange(targetPointIndex, range), other, ranged, scores);
         }
 
         if (selectedCard?.healerCard == null) scores.ScoreSimulationDone();
+    }
+
+    /// <summary>The row of the aimed row's side that is not aimed at.</summary>
+    private TableLayout? OtherRowOfSide(int rowIndex)
+    {
+        if (!LayoutIndex.TryFromTargetLayoutIndex(0, rowIndex, out var aimed)) return null;
+        var other = aimed.OtherRow.ToTargetLayoutIndex(0);
+        return other < targetLayouts.Length ? targetLayouts[other] : null;
     }
 
     private bool HitsBothRows(bool ranged)
