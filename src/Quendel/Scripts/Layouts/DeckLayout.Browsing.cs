@@ -10,6 +10,9 @@ public partial class DeckLayout
     private Action<Vector2>? gamePadDirectionUpdate;
     private Action<Vector2>? mousePositionUpdate;
     private Action? select;
+    // The pointer is reported every frame; a focus the gamepad gave stays until the pointer moves.
+    private Vector2 lastPointerPosition;
+    private bool focusFromGamePad;
 
     protected override void Awake()
     {
@@ -95,12 +98,17 @@ public partial class DeckLayout
         if (now < lastGamePadNavigationTime + gamePadNavigationTimeThreshold) return;
         lastGamePadNavigationTime = now;
         lastGamePadInteractionIndex = index;
+        focusFromGamePad = true;
         deckInteraction?.Interact(cards[index]);
     }
 
     private void MousePositionUpdate(Vector2 screenPoint)
     {
         if (isRefreshing || !GamePadNavigation) return;
+        var moved = screenPoint != lastPointerPosition;
+        lastPointerPosition = screenPoint;
+        if (focusFromGamePad && !moved) return;
+        focusFromGamePad = false;
         var camera = Camera.Main;
         Card? card = null;
         if (camera != null)
