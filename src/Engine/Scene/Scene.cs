@@ -34,6 +34,9 @@ public sealed class Scene
     public bool IsStepping { get; private set; }
     public bool IsUnloaded { get; private set; }
     public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    /// <summary>The drawable components enabled in this scene now (renderers, lines, particles, world text).</summary>
+    public DrawIndex Drawables { get; } = new();
     internal RoutineScheduler Routines { get; }
 
     /// <summary>Runs one frame of dt seconds (no drawing).</summary>
@@ -271,12 +274,14 @@ public sealed class Scene
             c.startQueued = true;
             pendingStart.Add(c);
         }
+        Drawables.Add(c);
         Invoke(c, static x => x.OnEnable(), "OnEnable");
     }
 
     internal void DisableComponent(Component c)
     {
         c.enableCalled = false;
+        Drawables.Remove(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 

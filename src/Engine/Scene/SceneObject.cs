@@ -210,6 +210,9 @@ public sealed class SceneObject
         {
             old.Unregister(c);
             scene.Register(c);
+            if (!c.enableCalled) continue;
+            old.Drawables.Remove(c);
+            scene.Drawables.Add(c);
         }
         foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
     }

@@ -9,7 +9,9 @@ internal static class CanvasOrder
     {
         result.Clear();
         Roots.Clear();
-        foreach (var root in scene.RootObjects) FindRootCanvases(root);
+        // by index: a foreach over the interface would box its enumerator on every call
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) FindRootCanvases(roots[i]);
         // stable insertion sort: equal keys keep scene order
         for (var i = 1; i < Roots.Count; i++)
         {

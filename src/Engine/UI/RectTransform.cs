@@ -180,7 +180,9 @@ public sealed class RectTransform : Component
         }
         var reference = AnchorReference();
         var local = Transform.LocalPosition;
-        if (driven && (local.X != drivenLocal.X || local.Y != drivenLocal.Y))
+        // a free-standing panel (a world-space canvas) keeps the place it was put before it was first laid out
+        var placedBeforeLayout = !driven && ParentRect == null;
+        if (placedBeforeLayout || (driven && (local.X != drivenLocal.X || local.Y != drivenLocal.Y)))
             anchoredPosition = new Vector2(local.X, local.Y) - reference;
         Apply(reference);
     }

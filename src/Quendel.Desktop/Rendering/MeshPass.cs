@@ -3,31 +3,32 @@ using Engine;
 
 namespace Quendel.Desktop.Rendering;
 
-/// <summary>Quads and boxes of <see cref="Renderer"/>s, each with its material's tint and image.</summary>
-public static class MeshPass
+/// <summary>Quads and boxes of <see cref="Renderer"/>s, back to front, each with its material's tint and image (card faces through their shader).</summary>
+public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
 {
-    private static readonly List<Renderer> Found = [];
-    private static readonly DepthQueue<Renderer> Queue = new();
+    private readonly DepthQueue<Renderer> queue = new();
 
-    public static void Draw(Scene scene, WorldView view, TextureCache textures)
+    public void Draw(DrawIndex index, WorldView view)
     {
-        scene.FindComponents(Found);
-        foreach (var r in Found)
-            if (r.IsVisible) Queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
-        Queue.Sort();
-        for (var i = 0; i < Queue.Count; i++) DrawOne(Queue[i], textures);
-        Queue.Clear();
+        var renderers = index.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsVisible) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
+        }
+        queue.Sort();
+        for (var i = 0; i < queue.Count; i++) DrawOne(queue[i]);
+        queue.Clear();
     }
 
-    private static void DrawOne(Renderer renderer, TextureCache textures)
+    private void DrawOne(Renderer renderer)
     {
         var world = renderer.Transform.LocalToWorld;
         var material = renderer.SharedMaterial;
         var faceTint = Colors.ToRaylib(material?.Color ?? Engine.Color.White);
-        var faceImage = textures.Get(material?.MainTexture);
         if (renderer.Shape == RendererShape.Box)
         {
-            WorldDraw.Box(world, renderer.Center, renderer.Size, faceTint, faceImage);
+            WorldDraw.Box(world, renderer.Center, renderer.Size, faceTint, textures.Get(material?.MainTexture));
             return;
         }
         var c = renderer.Center;
@@ -35,8 +36,12 @@ public static class MeshPass
         var hz = renderer.Size.Z / 2;
         Vector3 P(float x, float z) => Vector3.Transform(c + new Vector3(x * hx, 0, z * hz), world);
         var mirrored = world.GetDeterminant() < 0;
+        var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
+        var faceImage = textures.Get(card ? CardFaceShader.FaceImage(material!) : material?.MainTexture);
+        if (card) cardFaces.Begin(material!, textures.Get(material!.GetTexture(CardFaceShader.FrameTextureProperty)));
         // the face looks along local -y: seen from there, image right is local +x and image up local +z
         WorldDraw.Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), faceTint, faceImage, mirrored);
+        if (card) CardFaceShader.End();
         if (renderer.Sides != QuadSides.Both) return;
         var backTint = material != null && material.HasVector(Material.BackColorProperty)
             ? Colors.ToRaylib(material.GetColor(Material.BackColorProperty))

@@ -3,7 +3,11 @@ using RlColor = Raylib_cs.Color;
 
 namespace Quendel.Desktop.Rendering;
 
-/// <summary>Turns what the active scene holds into pixels: the world through the main camera, then the UI.</summary>
+/// <summary>
+/// Turns what the active scene holds into pixels: the world through the main camera (meshes back to front,
+/// then lines, particles, world text and world-space canvases, which never hide what is drawn after them),
+/// then the screen UI. The passes read the scene's kept draw index, not the whole scene.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Behind everything when the scene has no camera.</summary>
@@ -11,41 +15,59 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Font font;
     private readonly TextureCache textures = new();
+    private readonly CardFaceShader cardFaces = new();
+    private readonly MeshPass meshes;
+    private readonly LinePass lines;
+    private readonly ParticlePass particles;
+    private readonly WorldTextPass labels;
+    private readonly UiPass ui;
 
     public SceneRenderer()
     {
         font = FontLoader.LoadSans();
+        meshes = new MeshPass(textures, cardFaces);
+        lines = new LinePass(textures);
+        particles = new ParticlePass(textures);
+        labels = new WorldTextPass(font);
+        ui = new UiPass(textures, font);
     }
+
+    /// <summary>How many textures have a GPU copy now.</summary>
+    public int TextureCount => textures.Count;
 
     public void Draw(Engine.Scene scene)
     {
         var camera = Engine.Camera.Main;
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
-        if (camera != null) DrawWorld(scene, camera);
-        UiPass.Draw(scene, textures, font);
+        ui.Collect(scene);
+        if (camera != null) DrawWorld(scene.Drawables, camera);
+        ui.DrawScreen();
         textures.EndFrame();
     }
 
-    private void DrawWorld(Engine.Scene scene, Engine.Camera camera)
+    private void DrawWorld(Engine.DrawIndex index, Engine.Camera camera)
     {
         var view = WorldView.Of(camera);
         Raylib.BeginMode3D(CameraView.ToRaylib(camera));
-        MeshPass.Draw(scene, view, textures);
+        meshes.Draw(index, view);
         // lines, particles and text are seen from both sides, and never hide what is drawn after them
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        LinePass.Draw(scene, view);
-        ParticlePass.Draw(scene, view, textures);
-        WorldTextPass.Draw(scene, view, font);
+        lines.Draw(index, view);
+        particles.Draw(index, view);
+        labels.Draw(index, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        ui.DrawWorld();
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        ui.Dispose();
+        cardFaces.Dispose();
         textures.Dispose();
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }

@@ -1,119 +1,177 @@
 using System.Numerics;
 using Engine;
-using Quendel.Desktop.Input;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Quendel.Desktop.Rendering;
 
 /// <summary>
-/// The scene's canvases drawn over the world, back to front in the order the UI code gives
-/// (<see cref="Canvas.CollectGraphics"/>), each element in the screen rectangle its RectTransform resolves.
+/// The scene's canvases, back to front in the order the UI code gives (<see cref="Canvas.CollectGraphics"/>):
+/// world-space canvases (the card tooltips) in the world where they stand, drawn with the 3D view and hidden
+/// by what stands in front of them; then screen canvases over everything. Every element is drawn through its
+/// own transform, so turned and scaled ones come out turned and scaled; texts wrap at their rectangle's
+/// width; a <see cref="RectMask"/> clips what lies under it.
 /// </summary>
-public static class UiPass
+public sealed class UiPass(TextureCache textures, Font font) : IDisposable
 {
-    private static readonly List<Graphic> DrawOrder = [];
-    private static readonly TextLines Lines = new();
+    private readonly List<Graphic> drawOrder = [];
+    private readonly TextLines lines = new();
+    private readonly GlyphWidths glyphs = new(font);
+    private int firstOnScreen;
 
-    public static void Draw(Scene scene, TextureCache textures, Font font)
+    /// <summary>Reads this frame's graphics; call once before the two drawing calls.</summary>
+    public void Collect(Scene scene)
     {
-        Canvas.CollectGraphics(scene, DrawOrder);
-        if (DrawOrder.Count == 0) return;
-        // flipped fills and fans wind either way on screen
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var graphic in DrawOrder)
-        {
-            switch (graphic)
-            {
-                case Engine.Image image:
-                    DrawImage(image, textures);
-                    break;
-                case Text text:
-                    DrawText(text, font);
-                    break;
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        DrawOrder.Clear();
+        Canvas.CollectGraphics(scene, drawOrder);
+        firstOnScreen = 0;
+        while (firstOnScreen < drawOrder.Count && IsInWorld(drawOrder[firstOnScreen])) firstOnScreen++;
     }
 
-    private static void DrawImage(Engine.Image image, TextureCache textures)
+    /// <summary>The world-space canvases; between BeginMode3D and EndMode3D.</summary>
+    public void DrawWorld()
+    {
+        if (firstOnScreen == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < firstOnScreen; i++)
+        {
+            var graphic = drawOrder[i];
+            DrawGraphic(graphic, UiSpace.World(graphic.Transform.LocalToWorld));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The screen canvases, over the world.</summary>
+    public void DrawScreen()
+    {
+        if (firstOnScreen >= drawOrder.Count)
+        {
+            drawOrder.Clear();
+            return;
+        }
+        // flipped fills and mirrored elements wind either way on screen
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        RectMask? clipping = null;
+        for (var i = firstOnScreen; i < drawOrder.Count; i++)
+        {
+            var graphic = drawOrder[i];
+            var mask = RectMask.Of(graphic);
+            if (mask != clipping)
+            {
+                if (clipping != null) Raylib.EndScissorMode();
+                clipping = mask;
+                if (mask != null)
+                {
+                    if (!mask.TryGetClipRect(out var clip)) continue;
+                    var topLeft = Input.ScreenSpace.RectTopLeftInWindow(clip.X, clip.Y, clip.Height, Screen.Height);
+                    Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+            }
+            else if (mask != null && !mask.TryGetClipRect(out _)) continue;
+            DrawGraphic(graphic, UiSpace.Screen(graphic.Transform.LocalToWorld, Screen.Height));
+        }
+        if (clipping != null) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        drawOrder.Clear();
+    }
+
+    private static bool IsInWorld(Graphic graphic) => graphic.Canvas?.RootCanvas is { RenderMode: CanvasRenderMode.WorldSpace };
+
+    private void DrawGraphic(Graphic graphic, in UiSpace space)
+    {
+        switch (graphic)
+        {
+            case Engine.Image image:
+                DrawImage(image, space);
+                break;
+            case Text text:
+                DrawText(text, space);
+                break;
+        }
+    }
+
+    private void DrawImage(Engine.Image image, in UiSpace space)
     {
         var tint = Colors.ToRaylib(image.Color);
         if (tint.A == 0 || image.FillAmount <= 0f) return;
         var texture = image.Sprite != null ? textures.Get(image.Sprite) : 0;
         if (image.Sprite != null && texture == 0) return; // the cache has logged why
+        var rect = image.RectTransform.Rect;
         if (image.FillMethod == FillMethod.Radial360)
         {
-            RadialFill.Draw(image.RectTransform.GetScreenRect(), image.FillAmount, image.FillClockwise, tint, texture);
+            RadialFill.Draw(space, rect, image.FillAmount, image.FillClockwise, tint, texture);
             return;
         }
-        var rect = image.GetFilledScreenRect();
-        if (rect.Width <= 0f || rect.Height <= 0f) return;
-        Quad(rect, image.GetFilledUv(), tint, texture);
+        var filled = Filled(image, rect);
+        if (filled.Width <= 0f || filled.Height <= 0f) return;
+        Quad(space, filled, image.GetFilledUv(), tint, texture);
     }
 
-    /// <summary>A screen rectangle (bottom-left origin) showing a part of a texture (uv with v up).</summary>
-    private static void Quad(Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture)
+    /// <summary>The part of the element's local rectangle a linear fill covers.</summary>
+    private static Engine.Rect Filled(Engine.Image image, Engine.Rect r)
     {
-        var topLeft = ScreenSpace.RectTopLeftInWindow(rect.X, rect.Y, rect.Height, Screen.Height);
-        var bottomRight = topLeft + rect.Size;
+        var f = image.FillAmount;
+        return image.FillMethod switch
+        {
+            FillMethod.Horizontal when image.FillOrigin == 1 => new Engine.Rect(r.XMax - r.Width * f, r.Y, r.Width * f, r.Height),
+            FillMethod.Horizontal => r with { Width = r.Width * f },
+            FillMethod.Vertical when image.FillOrigin == 1 => new Engine.Rect(r.X, r.YMax - r.Height * f, r.Width, r.Height * f),
+            FillMethod.Vertical => r with { Height = r.Height * f },
+            _ => r,
+        };
+    }
+
+    /// <summary>A local rectangle showing a part of a texture (uv with v up).</summary>
+    private static void Quad(in UiSpace space, Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture)
+    {
         // texture rows run top first
         float u0 = uv.XMin, u1 = uv.XMax, t0 = 1f - uv.YMax, t1 = 1f - uv.YMin;
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Vertex(topLeft, u0, t0);
-        Vertex(new Vector2(topLeft.X, bottomRight.Y), u0, t1);
-        Vertex(bottomRight, u1, t1);
-        Vertex(new Vector2(bottomRight.X, topLeft.Y), u1, t0);
+        space.Vertex(new Vector2(rect.XMin, rect.YMax), u0, t0);
+        space.Vertex(new Vector2(rect.XMin, rect.YMin), u0, t1);
+        space.Vertex(new Vector2(rect.XMax, rect.YMin), u1, t1);
+        space.Vertex(new Vector2(rect.XMax, rect.YMax), u1, t0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    internal static void Vertex(Vector2 windowPixel, float u, float t)
-    {
-        Rlgl.TexCoord2f(u, t);
-        Rlgl.Vertex2f(windowPixel.X, windowPixel.Y);
-    }
-
-    private static unsafe void DrawText(Text text, Font font)
+    private unsafe void DrawText(Text text, in UiSpace space)
     {
         var tint = Colors.ToRaylib(text.Color);
-        if (tint.A == 0 || string.IsNullOrEmpty(text.Value)) return;
-        var rect = text.RectTransform.GetScreenRect();
-        var fontSize = PixelFontSize(text, rect);
-        if (fontSize < 1f) return;
+        if (tint.A == 0 || string.IsNullOrEmpty(text.Value) || text.FontSize <= 0f) return;
+        var rect = text.RectTransform.Rect;
+        var fontSize = text.FontSize;
         var spacing = TextMetrics.Spacing(font, fontSize);
-        Lines.Set(text.Value);
-        var blockHeight = fontSize + (Lines.Count - 1) * fontSize * TextMetrics.LineAdvance;
-        var topLeft = ScreenSpace.RectTopLeftInWindow(rect.X, rect.Y, rect.Height, Screen.Height);
+        // a zero-width rectangle has nowhere to wrap to: it keeps its lines whole
+        lines.Set(text.Value, glyphs.At(fontSize, spacing), rect.Width > 0f ? rect.Width + 0.5f : float.PositiveInfinity);
+        var advance = fontSize * TextMetrics.LineAdvance;
+        var blockHeight = fontSize + (lines.Count - 1) * advance;
         var (column, row) = Placement(text.Alignment);
-        var y = topLeft.Y + (rect.Height - blockHeight) * row;
-        fixed (byte* bytes = Lines.Bytes)
+        var frame = space.TextFrame(new Vector2(rect.XMin, rect.YMax));
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&frame);
+        var y = (rect.Height - blockHeight) * row;
+        fixed (byte* bytes = lines.Bytes)
         {
-            for (var i = 0; i < Lines.Count; i++)
+            for (var i = 0; i < lines.Count; i++)
             {
-                var line = (sbyte*)(bytes + Lines.Start(i));
-                var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
-                var x = topLeft.X + (rect.Width - width) * column;
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, spacing, tint);
-                y += fontSize * TextMetrics.LineAdvance;
+                var line = (sbyte*)(bytes + lines.Start(i));
+                var x = (rect.Width - lines.Width(i)) * column;
+                Raylib.DrawTextEx(font, line, new Vector2(x, y), fontSize, spacing, tint);
+                y += advance;
             }
         }
+        Rlgl.PopMatrix();
     }
 
-    // a world-space panel's units are world units: scale the line height as its rectangle is scaled on screen
-    private static float PixelFontSize(Text text, Engine.Rect screenRect)
-    {
-        if (text.Canvas?.RootCanvas is not { RenderMode: CanvasRenderMode.WorldSpace }) return text.ScreenFontSize;
-        var local = text.RectTransform.Rect.Height;
-        return local > 0f ? text.FontSize * screenRect.Height / local : 0f;
-    }
-
-    /// <summary>Where the text block sits in its rectangle: 0 left/top, 0.5 middle, 1 right/bottom (window rows).</summary>
+    /// <summary>Where the text block sits in its rectangle: 0 left/top, 0.5 middle, 1 right/bottom (rows going down).</summary>
     private static (float Column, float Row) Placement(TextAnchor anchor) => anchor switch
     {
         TextAnchor.UpperLeft => (0f, 0f),
@@ -126,4 +184,6 @@ public static class UiPass
         TextAnchor.LowerRight => (1f, 1f),
         _ => (0.5f, 0.5f),
     };
+
+    public void Dispose() => drawOrder.Clear();
 }

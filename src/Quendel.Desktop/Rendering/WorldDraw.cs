@@ -39,7 +39,6 @@ public static class WorldDraw
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A box of a size around the origin, placed by a world matrix; each face gets the texture whole.</summary>
     /// <summary>A box of a size around a local centre, placed by a world matrix; each face gets the texture whole.</summary>
     public static void Box(Matrix4x4 world, Vector3 center, Vector3 size, RlColor tint, uint texture = 0)
     {
@@ -55,8 +54,12 @@ public static class WorldDraw
         Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), tint, texture, m); // -y
     }
 
-    /// <summary>A flat band of a width between two points, turned to face the camera.</summary>
-    public static void Band(Vector3 from, Vector3 to, float widthFrom, float widthTo, Vector3 cameraPosition, RlColor colorFrom, RlColor colorTo)
+    /// <summary>
+    /// A flat band of a width between two points, turned to face the camera; with a texture, the image runs
+    /// along the band from <paramref name="uFrom"/> to <paramref name="uTo"/> and across it whole.
+    /// </summary>
+    public static void Band(Vector3 from, Vector3 to, float widthFrom, float widthTo, Vector3 cameraPosition, RlColor colorFrom, RlColor colorTo,
+        uint texture = 0, float uFrom = 0f, float uTo = 1f)
     {
         var along = to - from;
         if (along.LengthSquared() < 1e-12f) return;
@@ -65,15 +68,15 @@ public static class WorldDraw
         side = Vector3.Normalize(side);
         var a = side * (widthFrom / 2);
         var b = side * (widthTo / 2);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colorFrom.R, colorFrom.G, colorFrom.B, colorFrom.A);
-        Vertex(from - a, 0, 1);
+        Vertex(from - a, uFrom, 1);
         Rlgl.Color4ub(colorTo.R, colorTo.G, colorTo.B, colorTo.A);
-        Vertex(to - b, 1, 1);
-        Vertex(to + b, 1, 0);
+        Vertex(to - b, uTo, 1);
+        Vertex(to + b, uTo, 0);
         Rlgl.Color4ub(colorFrom.R, colorFrom.G, colorFrom.B, colorFrom.A);
-        Vertex(from + a, 0, 0);
+        Vertex(from + a, uFrom, 0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

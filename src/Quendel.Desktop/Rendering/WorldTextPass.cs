@@ -8,38 +8,41 @@ namespace Quendel.Desktop.Rendering;
 /// <see cref="TextLabel"/>s drawn as flat text in the world: Raylib's text drawing under a model matrix that
 /// maps the font's pixels (y down) onto the label's local XY plane (y up), one line height = Size.
 /// </summary>
-public static class WorldTextPass
+public sealed class WorldTextPass(Font font)
 {
-    private static readonly List<TextLabel> Found = [];
-    private static readonly DepthQueue<TextLabel> Queue = new();
-    private static readonly TextLines Lines = new();
+    private readonly DepthQueue<TextLabel> queue = new();
+    private readonly TextLines lines = new();
 
-    public static void Draw(Scene scene, WorldView view, Font font)
+    public void Draw(DrawIndex index, WorldView view)
     {
-        scene.FindComponents(Found);
-        foreach (var label in Found)
-            if (label.IsVisible) Queue.Add(label, label.SortingOrder, view.DepthOf(label.Transform.Position));
-        Queue.Sort();
-        for (var i = 0; i < Queue.Count; i++) DrawOne(Queue[i], view, font);
-        Queue.Clear();
+        var labels = index.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.IsVisible) queue.Add(label, label.SortingOrder, view.DepthOf(label.Transform.Position));
+        }
+        queue.Sort();
+        for (var i = 0; i < queue.Count; i++) DrawOne(queue[i], view);
+        queue.Clear();
     }
 
-    private static unsafe void DrawOne(TextLabel label, WorldView view, Font font)
+    private unsafe void DrawOne(TextLabel label, WorldView view)
     {
         float fontSize = FontLoader.AtlasSize;
         var spacing = TextMetrics.Spacing(font, fontSize);
         var k = label.Size / fontSize;
-        var model = Matrix4x4.CreateScale(k, -k, k) * Placement(label, view);
+        // z flattened: Raylib's 2D text drawing gives each vertex a depth of its own
+        var model = Matrix4x4.CreateScale(k, -k, 0f) * Placement(label, view);
         var color = Colors.ToRaylib(label.Color);
         Rlgl.PushMatrix();
         // rlgl reads the matrix column-major, which is System.Numerics' row-major memory as it is
         Rlgl.MultMatrixf((float*)&model);
-        Lines.Set(label.Text);
-        fixed (byte* bytes = Lines.Bytes)
+        lines.Set(label.Text);
+        fixed (byte* bytes = lines.Bytes)
         {
-            for (var i = 0; i < Lines.Count; i++)
+            for (var i = 0; i < lines.Count; i++)
             {
-                var line = (sbyte*)(bytes + Lines.Start(i));
+                var line = (sbyte*)(bytes + lines.Start(i));
                 var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
                 var x = label.Alignment switch
                 {

@@ -8,8 +8,17 @@ public static class HostScenes
     /// <summary>The scene the host starts in without --scene.</summary>
     public const string Default = DesktopTestScene.Name;
 
+    /// <summary>The host's own scenes, with what each is for (the game's scenes are registered by the game).</summary>
+    public static readonly (string Name, Action<Scene> Build, string About)[] Own =
+    [
+        (DesktopTestScene.Name, DesktopTestScene.Build, "known shapes and colours, for checking the drawing"),
+        (ShowcaseScene.Name, ShowcaseScene.Build, "everything a match holds, laid out at once"),
+        (EmptyScene.Name, EmptyScene.Build, "nothing at all: the baseline frame for --stats"),
+    ];
+
     public static void RegisterAll()
     {
-        if (!SceneManager.IsRegistered(DesktopTestScene.Name)) SceneManager.Register(DesktopTestScene.Name, DesktopTestScene.Build);
+        foreach (var (name, build, _) in Own)
+            if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build);
     }
 }

@@ -27,4 +27,24 @@ public sealed class DrawOrderTests : UiTest
 
         Assert.Equal(["w", "c", "parent", "child", "sibling", "inNested", "top"], graphics.Select(g => g.Name));
     }
+
+    [Fact]
+    public void Listing_the_graphics_again_allocates_nothing()
+    {
+        var overlay = NewCanvas("overlay");
+        var world = NewCanvas("world", mode: CanvasRenderMode.WorldSpace);
+        ImageAt("a", overlay.Transform, 0f, 0f, 10f, 10f);
+        ImageAt("b", world.Transform, 0f, 0f, 10f, 10f);
+        new SceneObject("not UI").AddComponent<Renderer>();
+        var graphics = new List<Graphic>();
+        Canvas.CollectGraphics(Scene, graphics); // lists and statics grow to size once
+
+        // measured on the first compiled form of the code, where a boxed enumerator would still show
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Canvas.CollectGraphics(Scene, graphics);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, graphics.Count);
+        Assert.Equal(0, allocated);
+    }
 }

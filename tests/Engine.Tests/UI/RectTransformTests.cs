@@ -154,4 +154,21 @@ public sealed class RectTransformTests : UiTest
         AssertRect(new Rect(100f, 0f, 80f, 30f), second.GetScreenRect());
         Assert.Equal(0.25f, first.GetComponent<Image>()!.FillAmount);
     }
+
+    [Theory]
+    [InlineData("sized", true, false)]
+    [InlineData("pivot moved", false, true)]
+    [InlineData("sized and pivot moved", true, true)]
+    public void A_world_space_canvas_stays_where_it_was_put_when_it_is_laid_out_afterwards(string name, bool resize, bool movePivot)
+    {
+        _ = name;
+        var canvas = NewCanvas(mode: CanvasRenderMode.WorldSpace);
+        canvas.Transform.Position = new Vector3(2f, 3f, -4f);
+
+        if (resize) canvas.RectTransform.SizeDelta = new Vector2(300f, 170f);
+        if (movePivot) canvas.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Equal(new Vector3(2f, 3f, -4f), canvas.Transform.Position);
+    }
 }
