@@ -1,0 +1,71 @@
+using Engine;
+using Quendel.GameEvents;
+using Quendel.Layouts;
+using Quendel.Networking;
+
+namespace Quendel;
+
+// Whose turn it is, when a round or the match ends, and the acting player's rows.
+public partial class Game
+{
+    // The player to move has been given the turn and has not yet submitted a move for it.
+    private bool isTurnOpen;
+
+    /// <summary>Gives the turn to the other player: 1 after 0, 0 after 1.</summary>
+    public void NextTurn()
+    {
+        currentTurn = currentTurn == 0 ? 1 : 0;
+        UserTurn(currentTurn);
+    }
+
+    /// <summary>Ends the match when aborted or after the last round; otherwise requests the next round.</summary>
+    public void GameOver(bool isAborted)
+    {
+        if (!isGameStarted) return;
+        if (isAborted) HardClear();
+        else if (currentRound < RoundCount)
+        {
+            NextRound();
+            return;
+        }
+        isGameStarted = false;
+        isTurnOpen = false;
+        // a decision or a round still being dealt belongs to the match that just ended
+        willGameStartWithMaster = -1;
+        gameIsNotReady = false;
+        Decks[1]?.Open();
+        EventGameOver.OnTriggered?.Invoke(isAborted);
+    }
+
+    /// <summary>The acting player's own row: the local user's rows in its turn, the opponent's otherwise.</summary>
+    public TableLayout? GetTableLayoutByUser(int index)
+    {
+        var rows = currentTurn == 0 ? UserTables : OpponentTables;
+        return index is 0 or 1 ? rows[index] : null;
+    }
+
+    private void UserTurn(int player)
+    {
+        Log.Info("[Game] User Turn => " + player);
+        currentTurn = player;
+        isTurnOpen = false;
+        if (!isGameStarted) return;
+        var next = Players[player];
+        if (next != null && next.HaveAMove())
+        {
+            if (Decks[0] != null) Decks[0]!.Enabled = true;
+            isTurnOpen = true;
+            next.OnTurn();
+            EventUserTurn.OnTriggered?.Invoke(player);
+            return;
+        }
+        GameOver(false);
+        Log.Info("[Game] No move left. Game is over.");
+    }
+
+    private void NextRound()
+    {
+        if (isAIEnabled) StartGameWithAI(true);
+        else Gateway.OnNeedToSendCardData?.Invoke();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Quendel.Animation;
+using Quendel.GameEvents;
+using Quendel.Layouts;
+
+namespace Quendel.GameFunctions;
+
+/// <summary>
+/// A placement: the acting player's organic hand card flies into a slot of one of its own rows, scores
+/// one point, the row and the hand close up, and the same player is offered the card's extra move.
+/// An opponent's card is shown to the local user first.
+/// </summary>
+public class UserPlacedCard : BaseFunction
+{
+    private static readonly Curve ScaleCurve = Curve.Linear();
+
+    private readonly int layoutMemberIndex;
+    private readonly int targetLayoutIndex;
+    private readonly int targetMemberIndex;
+
+    private Card? card;
+    private DeckLayout? hand;
+    private TableLayout? row;
+    private Action? completion;
+
+    public UserPlacedCard(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex, Game game)
+        : base(game)
+    {
+        this.layoutMemberIndex = layoutMemberIndex;
+        this.targetLayoutIndex = targetLayoutIndex;
+        this.targetMemberIndex = targetMemberIndex;
+    }
+
+    public override void Trigger(Action? completion)
+    {
+        // a message naming what is not there (a remote peer can send anything) changes nothing: the
+        // acting player keeps the turn and the queue goes on
+        if (!Resolve(out var refusal))
+        {
+            Log.Error("[UserPlacedCard] Refused {0}: {1}.", Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex), refusal);
+            completion?.Invoke();
+            return;
+        }
+        this.completion = completion;
+        EventUserPlaced.OnTriggered?.Invoke(game.currentTurn);
+        hand!.Enabled = false;
+        Log.Info("placing into: " + targetLayoutIndex + " - " + row);
+        if (game.currentTurn != 1) Land();
+        else game.ShowCard(card!, Unless(OpenSlot));
+    }
+
+    private bool Resolve(out string refusal)
+    {
+        refusal = "";
+        hand = game.Decks[game.currentTurn];
+        if (hand == null || layoutMemberIndex < 0 || layoutMemberIndex >= hand.Capacity)
+            refusal = $"there is no hand slot {layoutMemberIndex}";
+        else if ((card = hand.Get(layoutMemberIndex)) == null)
+            refusal = $"hand slot {layoutMemberIndex} holds no card";
+        else if (!card.IsOrganic)
+            refusal = $"{card.baseCard.Name} is not organic; only organic cards are placed";
+        else if (targetLayoutIndex is not (0 or 1) || (row = game.GetTableLayoutByUser(targetLayoutIndex)) == null)
+            refusal = $"there is no own row {targetLayoutIndex}";
+        else if (targetMemberIndex < 0 || targetMemberIndex >= row.Capacity)
+            refusal = $"row {targetLayoutIndex} has no slot {targetMemberIndex}";
+        else if (row.FindAPlace() == -1 && !HoldsDummy(row))
+            refusal = $"row {targetLayoutIndex} is full";
+        return refusal.Length == 0;
+    }
+
+    private bool HoldsDummy(Layout layout) => game.GameCursor?.dummyCard is { } dummy && layout.FindIndex(dummy) != -1;
+
+    // Opponent only: the placeholder holds the slot open while the shown card is on its way.
+    private void OpenSlot()
+    {
+        var dummy = game.GameCursor?.dummyCard;
+        if (dummy == null || !row!.Insert(dummy, targetMemberIndex, true))
+        {
+            Land();
+            return;
+        }
+        row.Refresh(Unless(Land), true, false);
+    }
+
+    private void Land()
+    {
+        var data = game.placementAnimationData;
+        row!.FindTransformByIndex(targetMemberIndex, out var position, out var rotation);
+        currentAnimation = new AnimationQuery();
+        currentAnimation.AddToQuery(new MovementAction(card!, position, data?.PositionUpdateSpeed ?? 1f, data?.PositionCurve ?? ScaleCurve, data?.HeightCurve, false));
+        currentAnimation.AddToQuery(new RotateAction(card!, rotation, data?.RotationUpdateSpeed ?? 1f, data?.RotationCurve ?? ScaleCurve));
+        currentAnimation.AddToQuery(new ScaleAction(card!, Vector3.One, 10f, ScaleCurve));
+        card!.Placing(true);
+        game.slideCardSoundClip?.Play();
+        currentAnimation.Start(game, Unless(Settle));
+    }
+
+    private void Settle()
+    {
+        currentAnimation = null;
+        game.Scores?.CardPlaced(game.currentTurn);
+        card!.Placing(false);
+        card.Placed(true);
+        game.putCardSoundClip?.Play();
+        if (game.GameCursor?.dummyCard is { } dummy) row!.Remove(dummy, false);
+        row!.Insert(card, targetMemberIndex, true);
+        row.ReOrder();
+        row.Refresh(Unless(CloseHand), true, false);
+    }
+
+    private void CloseHand()
+    {
+        hand!.ReOrder();
+        hand.Refresh(Unless(OfferExtraMove), true, false);
+    }
+
+    private void OfferExtraMove()
+    {
+        game.Players[game.currentTurn]?.AimFromCard(targetLayoutIndex + 1, row!.FindIndex(card!));
+        completion?.Invoke();
+    }
+}

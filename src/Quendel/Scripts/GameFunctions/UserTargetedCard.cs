@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using Quendel.Animation;
+using Quendel.Effects;
+using Quendel.GameData.Cards;
+using Quendel.GameEvents;
+using Quendel.Layouts;
+
+namespace Quendel.GameFunctions;
+
+/// <summary>
+/// A use of a card on a target: works out every card the effect reaches, plays one skill effect to
+/// each, applies every hit or heal when the first effect arrives, destroys a used skill card, waits one
+/// second and passes the turn.
+/// </summary>
+public class UserTargetedCard : BaseFunction
+{
+    private readonly int cardLayoutIndex;
+    private readonly int cardIndex;
+    private readonly int targetLayoutIndex;
+    private readonly int targetCardIndex;
+    private readonly List<SkillEffect> currentEffects;
+
+    private Card? card;
+    private Layout? cardLayout;
+    private Layout? aimedRow;
+    private Layout? otherRow;
+    private readonly List<Card?> targets = [];
+    private string effectName = "";
+    private int effectRange;
+    private bool isRanged;
+    private bool hitApplied;
+    private Action? completion;
+
+    public UserTargetedCard(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex, Game game)
+        : base(game)
+    {
+        this.cardLayoutIndex = cardLayoutIndex;
+        this.cardIndex = cardIndex;
+        this.targetLayoutIndex = targetLayoutIndex;
+        this.targetCardIndex = targetCardIndex;
+        currentEffects = [];
+        Log.Info("[UserTargetedCard] cardLayoutIndex {0} cardIndex {1} targetLayoutIndex {2} targetCardIndex {3}", cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex);
+    }
+
+    /// <summary>The cards the effect reaches, in order, with empty positions; filled by <see cref="Trigger"/>.</summary>
+    public IReadOnlyList<Card?> Targets => targets;
+
+    public bool IsRanged => isRanged;
+
+    public string EffectName => effectName;
+
+    public int EffectRange => effectRange;
+
+    public override void Clear()
+    {
+        base.Clear();
+        foreach (var effect in currentEffects) effect.Stop();
+        currentEffects.Clear();
+    }
+
+    public override void Trigger(Action? completion)
+    {
+        // a message naming what is not there changes nothing: the acting player keeps the turn
+        if (!Resolve(out var refusal))
+        {
+            Log.Error("[UserTargetedCard] Refused {0}: {1}.", Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex), refusal);
+            completion?.Invoke();
+            return;
+        }
+        this.completion = completion;
+        EventUserTargetedCard.OnTriggered?.Invoke(game.currentTurn);
+        var hand = game.Decks[game.currentTurn];
+        if (hand != null) hand.Enabled = false;
+        ChooseEffect();
+        Log.Info("Checking for target table with => {0} {1} {2} {3}", cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex);
+        CollectTargets();
+        if (cardLayoutIndex == 0 && game.currentTurn == 1) game.ShowCard(card!, Unless(Effects));
+        else Effects();
+    }
+
+    private bool Resolve(out string refusal)
+    {
+        refusal = "";
+        var acting = game.currentTurn;
+        if (!LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from) || (cardLayout = game.GetLayout(from)) == null)
+            refusal = $"there is no card layout {cardLayoutIndex}";
+        else if (cardIndex < 0 || cardIndex >= cardLayout.Capacity)
+            refusal = $"card layout {cardLayoutIndex} has no slot {cardIndex}";
+        else if ((card = cardLayout.Get(cardIndex)) == null)
+            refusal = $"slot {cardIndex} of card layout {cardLayoutIndex} holds no card";
+        else if (!LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var aimed)
+                 || (aimed.Side == acting) != card.IsHealer
+                 || (aimedRow = game.GetLayout(aimed)) == null
+                 || (otherRow = game.GetLayout(aimed.OtherRow)) == null)
+            refusal = $"{card.baseCard.Name} cannot aim at target layout {targetLayoutIndex}";
+        else if (targetCardIndex < 0 || targetCardIndex >= aimedRow.Capacity)
+            refusal = $"target layout {targetLayoutIndex} has no slot {targetCardIndex}";
+        return refusal.Length == 0;
+    }
+
+    // A ranged use of a Both attacker takes its ranged effect; every other use the card's own.
+    private void ChooseEffect()
+    {
+        isRanged = LayoutIndex.IsRangedUse(cardLayoutIndex, targetLayoutIndex);
+        effectName = card!.baseCard.EffectParticle;
+        effectRange = card.baseCard.EffectRange;
+        if (UsesRangedSettings())
+        {
+            effectName = card.organicAttackerCard!.RangedEffectParticle;
+            effectRange = card.organicAttackerCard.RangedEffectRange;
+        }
+    }
+
+    private bool UsesRangedSettings() => isRanged && card!.organicAttackerCard is { AttackType: AttackTypes.Both };
+
+    private void CollectTargets()
+    {
+        targets.Clear();
+        var aimed = aimedRow!.Get(targetCardIndex);
+        // an empty aimed slot reaches nothing in its row
+        if (aimed == null) for (var i = 0; i < 2 * effectRange + 1; i++) targets.Add(null);
+        else targets.AddRange(aimedRow.GetCardsInRange(aimed, effectRange, [card!]));
+        var bothRows = UsesRangedSettings() && card!.organicAttackerCard!.RangedEffectBothRows
+            ? true
+            : card!.baseCard.EffectBothRows;
+        if (bothRows) targets.AddRange(otherRow!.GetCardsInRange(targetCardIndex, effectRange));
+    }
+
+    private void Effects()
+    {
+        Log.Info("result ()");
+        if (string.IsNullOrEmpty(effectName))
+        {
+            Log.Error("[UserTargetedCard] Effect Id is null or empty, please fix the card named {0}", card!.baseCard.Name);
+            Hit();
+            return;
+        }
+        var started = 0;
+        foreach (var target in targets)
+        {
+            if (target == null) continue;
+            var targetPosition = target.CursorFocusPoint;
+            var effect = game.effectsData?.Get<SkillEffect>(effectName);
+            if (effect == null)
+            {
+                Log.Error("[UserTargetedCard] Target effect {0} is not found on Resources folder, please fix the card named {1}", effectName, card!.baseCard.Name);
+                Hit();
+                return;
+            }
+            currentEffects.Add(effect);
+            var start = cardLayoutIndex == 0 ? card!.CursorPosition : card!.CursorFocusPoint;
+            started++;
+            effect.Play(start, targetPosition, effectRange, hitName => Arrived(effect, targetPosition, hitName));
+        }
+        // an aim at which no position holds a card still ends the move
+        if (started == 0) Hit();
+    }
+
+    private void Arrived(SkillEffect effect, Vector3 targetPosition, string hitName)
+    {
+        if (isCleared) return;
+        currentEffects.Remove(effect);
+        if (!string.IsNullOrEmpty(hitName))
+        {
+            var hitEffect = game.effectsData?.Get<SkillEffect>(hitName);
+            Log.Info("[UserTargetedCard] Playing hit effect {0}", hitName);
+            if (hitEffect != null)
+            {
+                currentEffects.Add(hitEffect);
+                hitEffect.Play(targetPosition, targetPosition, 0, _ =>
+                {
+                    if (isCleared) return;
+                    Hit();
+                    currentEffects.Remove(hitEffect);
+                });
+                return;
+            }
+            Log.Error("[UserTargetedCard] Hit effect with Id => {0} is null on effect => {1}, please fix this issue by finding {1} on Resources folder", hitName, effectName);
+        }
+        Hit();
+    }
+
+    // Runs once per Trigger: every target is resolved together when the first effect ends.
+    private void Hit()
+    {
+        if (hitApplied) return;
+        hitApplied = true;
+        Log.Info("ATTACK RANGE => " + Math.Abs(cardLayoutIndex - targetLayoutIndex));
+        if (card!.IsAttacker)
+        {
+            foreach (var target in targets)
+                if (target is { IsOrganic: true }) card.Attack(target, isRanged);
+        }
+        else if (card.IsHealer)
+        {
+            foreach (var target in targets)
+                if (target is { IsOrganic: true }) card.Heal(target);
+        }
+        if (cardLayoutIndex != 0)
+        {
+            Finish();
+            return;
+        }
+        Log.Info("[Game] Destroying card from hand.");
+        card.Destroy(Unless(() =>
+        {
+            Log.Info("Destroyed...");
+            cardLayout!.Remove(card, true);
+            cardLayout.ReOrder();
+            cardLayout.Refresh(Unless(Finish), true, false);
+        }));
+    }
+
+    private void Finish()
+    {
+        currentAnimation = new AnimationQuery();
+        currentAnimation.AddToQuery(new TimerAction(1f));
+        currentAnimation.Start(game, () =>
+        {
+            currentAnimation = null;
+            game.NextTurn();
+            completion?.Invoke();
+        });
+    }
+}
