@@ -1,4 +1,7 @@
+using System.Collections;
+using Engine;
 using Quendel.Animation;
+using Quendel.Layouts;
 
 namespace Quendel.GameFunctions;
 
@@ -34,4 +37,37 @@ public abstract class BaseFunction
     {
         if (!isCleared) next();
     };
+
+    /// <summary>
+    /// Refreshes the layout (finishing a running refresh at once) and goes on when its cards are in
+    /// place. A refresh that another one replaces never reports, and one without a change never starts;
+    /// the move must not hang on either, so it goes on once the layout has no refresh running.
+    /// </summary>
+    protected void RefreshThen(Layout layout, Action next)
+    {
+        var done = false;
+        void Done()
+        {
+            if (done || isCleared) return;
+            done = true;
+            next();
+        }
+        layout.Refresh(Done, true, false);
+        if (done) return;
+        if (layout.currentQuery == null)
+        {
+            Done();
+            return;
+        }
+        game.StartRoutine(WatchRefresh(layout, () => done, Done));
+    }
+
+    private IEnumerator WatchRefresh(Layout layout, Func<bool> isDone, Action done)
+    {
+        while (!isDone() && !isCleared)
+        {
+            yield return Wait.EndOfFrame;
+            if (layout.currentQuery == null) done();
+        }
+    }
 }

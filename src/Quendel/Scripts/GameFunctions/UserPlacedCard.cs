@@ -59,7 +59,7 @@ public class UserPlacedCard : BaseFunction
         else if ((card = hand.Get(layoutMemberIndex)) == null)
             refusal = $"hand slot {layoutMemberIndex} holds no card";
         else if (!card.IsOrganic)
-            refusal = $"{card.baseCard.Name} is not organic; only organic cards are placed";
+            refusal = $"{card.baseCard?.Name} is not organic; only organic cards are placed";
         else if (targetLayoutIndex is not (0 or 1) || (row = game.GetTableLayoutByUser(targetLayoutIndex)) == null)
             refusal = $"there is no own row {targetLayoutIndex}";
         else if (targetMemberIndex < 0 || targetMemberIndex >= row.Capacity)
@@ -80,7 +80,7 @@ public class UserPlacedCard : BaseFunction
             Land();
             return;
         }
-        row.Refresh(Unless(Land), true, false);
+        RefreshThen(row, Land);
     }
 
     private void Land()
@@ -106,13 +106,13 @@ public class UserPlacedCard : BaseFunction
         if (game.GameCursor?.dummyCard is { } dummy) row!.Remove(dummy, false);
         row!.Insert(card, targetMemberIndex, true);
         row.ReOrder();
-        row.Refresh(Unless(CloseHand), true, false);
+        RefreshThen(row, CloseHand);
     }
 
     private void CloseHand()
     {
         hand!.ReOrder();
-        hand.Refresh(Unless(OfferExtraMove), true, false);
+        RefreshThen(hand, OfferExtraMove);
     }
 
     private void OfferExtraMove()

@@ -93,7 +93,7 @@ public class UserTargetedCard : BaseFunction
                  || (aimed.Side == acting) != card.IsHealer
                  || (aimedRow = game.GetLayout(aimed)) == null
                  || (otherRow = game.GetLayout(aimed.OtherRow)) == null)
-            refusal = $"{card.baseCard.Name} cannot aim at target layout {targetLayoutIndex}";
+            refusal = $"{card.baseCard?.Name} cannot aim at target layout {targetLayoutIndex}";
         else if (targetCardIndex < 0 || targetCardIndex >= aimedRow.Capacity)
             refusal = $"target layout {targetLayoutIndex} has no slot {targetCardIndex}";
         return refusal.Length == 0;
@@ -103,8 +103,8 @@ public class UserTargetedCard : BaseFunction
     private void ChooseEffect()
     {
         isRanged = LayoutIndex.IsRangedUse(cardLayoutIndex, targetLayoutIndex);
-        effectName = card!.baseCard.EffectParticle;
-        effectRange = card.baseCard.EffectRange;
+        effectName = card!.baseCard?.EffectParticle ?? "";
+        effectRange = card.baseCard?.EffectRange ?? 0;
         if (UsesRangedSettings())
         {
             effectName = card.organicAttackerCard!.RangedEffectParticle;
@@ -123,7 +123,7 @@ public class UserTargetedCard : BaseFunction
         else targets.AddRange(aimedRow.GetCardsInRange(aimed, effectRange, [card!]));
         var bothRows = UsesRangedSettings() && card!.organicAttackerCard!.RangedEffectBothRows
             ? true
-            : card!.baseCard.EffectBothRows;
+            : card!.baseCard?.EffectBothRows == true;
         if (bothRows) targets.AddRange(otherRow!.GetCardsInRange(targetCardIndex, effectRange));
     }
 
@@ -132,7 +132,7 @@ public class UserTargetedCard : BaseFunction
         Log.Info("result ()");
         if (string.IsNullOrEmpty(effectName))
         {
-            Log.Error("[UserTargetedCard] Effect Id is null or empty, please fix the card named {0}", card!.baseCard.Name);
+            Log.Error("[UserTargetedCard] Effect Id is null or empty, please fix the card named {0}", card!.baseCard?.Name);
             Hit();
             return;
         }
@@ -144,7 +144,7 @@ public class UserTargetedCard : BaseFunction
             var effect = game.effectsData?.Get<SkillEffect>(effectName);
             if (effect == null)
             {
-                Log.Error("[UserTargetedCard] Target effect {0} is not found on Resources folder, please fix the card named {1}", effectName, card!.baseCard.Name);
+                Log.Error("[UserTargetedCard] Target effect {0} is not found on Resources folder, please fix the card named {1}", effectName, card!.baseCard?.Name);
                 Hit();
                 return;
             }
@@ -208,7 +208,7 @@ public class UserTargetedCard : BaseFunction
             Log.Info("Destroyed...");
             cardLayout!.Remove(card, true);
             cardLayout.ReOrder();
-            cardLayout.Refresh(Unless(Finish), true, false);
+            RefreshThen(cardLayout, Finish);
         }));
     }
 
