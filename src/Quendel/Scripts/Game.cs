@@ -18,13 +18,13 @@ namespace Quendel;
 public partial class Game : Component
 {
     /// <summary>The hands: 0 the local user's, 1 the opponent's.</summary>
-    public DeckLayout?[] Decks = new DeckLayout?[2];
+    public DeckLayout[] Decks = new DeckLayout[2];
 
     /// <summary>The local user's rows 0 (back) and 1 (front).</summary>
-    public TableLayout?[] UserTables = new TableLayout?[2];
+    public TableLayout[] UserTables = new TableLayout[2];
 
     /// <summary>The opponent's rows 0 (back) and 1 (front).</summary>
-    public TableLayout?[] OpponentTables = new TableLayout?[2];
+    public TableLayout[] OpponentTables = new TableLayout[2];
 
     public Cursor? GameCursor;
     public InputActions? InputActions;
