@@ -24,7 +24,7 @@ internal static class CanvasOrder
             }
             Roots[j + 1] = item;
         }
-        foreach (var canvas in Roots) CollectTree(canvas.SceneObject, result);
+        for (var i = 0; i < Roots.Count; i++) CollectTree(Roots[i].SceneObject, result);
         Roots.Clear();
     }
 
@@ -49,7 +49,8 @@ internal static class CanvasOrder
             if (canvas.Enabled) Roots.Add(canvas);
             return;
         }
-        foreach (var child in obj.Transform.Children) FindRootCanvases(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) FindRootCanvases(children[i].SceneObject);
     }
 
     private static void CollectTree(SceneObject obj, List<Graphic> result)
@@ -58,6 +59,7 @@ internal static class CanvasOrder
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsVisible: true } graphic) result.Add(graphic);
-        foreach (var child in obj.Transform.Children) CollectTree(child.SceneObject, result);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].SceneObject, result);
     }
 }

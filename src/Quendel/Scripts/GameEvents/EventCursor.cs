@@ -4,7 +4,7 @@ using Engine;
 namespace Quendel.GameEvents;
 
 /// <summary>The aiming cursor was shown or hidden. Its moves are announced too, but not relayed here.</summary>
-public class EventCursor : Component
+public class EventCursor : EventRelay
 {
     public static Action<bool, Vector3, bool>? Triggered;
     public static Action? Moved;
@@ -15,9 +15,7 @@ public class EventCursor : Component
     [Serialized] internal EventList? OnCursorDisabled;
     [Serialized] internal EventList<Vector3>? OnCursorStartPosition;
 
-    protected override void OnEnable() => Triggered += Target;
-
-    protected override void OnDisable() => Triggered -= Target;
+    protected override void Listen(Subscriptions to) => to.To(() => ref Triggered, Target);
 
     private void Target(bool isEnabled, Vector3 startingPosition, bool isCancellationPossible)
     {

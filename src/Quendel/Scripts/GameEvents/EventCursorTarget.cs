@@ -3,16 +3,14 @@ using Engine;
 namespace Quendel.GameEvents;
 
 /// <summary>The cursor entered a valid row (true) or released it again (false).</summary>
-public class EventCursorTarget : Component
+public class EventCursorTarget : EventRelay
 {
     public static Action<bool>? Triggered;
 
     [Serialized] internal EventList? OnTargetFound;
     [Serialized] internal EventList? OnTargetLost;
 
-    protected override void OnEnable() => Triggered += Target;
-
-    protected override void OnDisable() => Triggered -= Target;
+    protected override void Listen(Subscriptions to) => to.To(() => ref Triggered, Target);
 
     private void Target(bool value)
     {

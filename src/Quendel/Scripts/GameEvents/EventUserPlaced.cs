@@ -3,16 +3,14 @@ using Engine;
 namespace Quendel.GameEvents;
 
 /// <summary>A player placed a card on a row. Relayed to the local user's list for player 0, to the opponent's for any other value.</summary>
-public class EventUserPlaced : Component
+public class EventUserPlaced : EventRelay
 {
     public static Action<int>? OnTriggered;
 
     [Serialized] internal EventList? OnLocalUserPlaced;
     [Serialized] internal EventList? OnOpponentPlaced;
 
-    protected override void OnEnable() => OnTriggered += UserPlaced;
-
-    protected override void OnDisable() => OnTriggered -= UserPlaced;
+    protected override void Listen(Subscriptions to) => to.To(() => ref OnTriggered, UserPlaced);
 
     private void UserPlaced(int user)
     {

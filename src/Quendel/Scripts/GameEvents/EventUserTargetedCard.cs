@@ -3,16 +3,14 @@ using Engine;
 namespace Quendel.GameEvents;
 
 /// <summary>A player used a card on a target. Relayed to the local user's list for player 0, to the opponent's for any other value.</summary>
-public class EventUserTargetedCard : Component
+public class EventUserTargetedCard : EventRelay
 {
     public static Action<int>? OnTriggered;
 
     [Serialized] internal EventList? OnLocalUserTargetedCard;
     [Serialized] internal EventList? OnOpponentTargetedCard;
 
-    protected override void OnEnable() => OnTriggered += UserTargeted;
-
-    protected override void OnDisable() => OnTriggered -= UserTargeted;
+    protected override void Listen(Subscriptions to) => to.To(() => ref OnTriggered, UserTargeted);
 
     private void UserTargeted(int user)
     {

@@ -24,7 +24,7 @@ public class GameInputs : Component
     [Serialized] internal EventList? onQuickMatchRequest;
     [Serialized] internal EventList? onRematchRequestFromOpponent;
 
-    private bool listened;
+    private Subscriptions? listening;
 
     // Refusals come from the gateway itself; the scene control that issued the command logs them.
     public void GoOnline() => Gateway.Instance?.Connect();
@@ -42,38 +42,26 @@ public class GameInputs : Component
         gateway.StartMatch(false);
     }
 
-    protected override void OnEnable()
-    {
-        if (listened) return;
-        Gateway.OnConnectToServerRequest += ConnectToServerRequest;
-        Gateway.OnConnectionFailed += ConnectionFailed;
-        Gateway.OnPlayerConnected += PlayerConnected;
-        Gateway.OnPlayerDisconnected += PlayerDisconnected;
-        Gateway.OnQuickMatchRequest += QuickMatchRequest;
-        Gateway.OnJoinedGame += JoinedLobby;
-        Gateway.OnJoinGameFailed += JoinFailed;
-        Gateway.OnLeftGame += LeftGame;
-        Gateway.OnConnectedToServer += ConnectedToServer;
-        Gateway.OnDisconnectedFromServer += DisconnectedFromServer;
-        Gateway.OnCardDataRequestReceived += CardDataRequestReceived;
-        listened = true;
-    }
+    // every (gateway event, handler) pair once: what enabling adds is exactly what disabling removes
+    private Subscriptions Listening => listening ??= new Subscriptions()
+        .To(() => ref Gateway.OnConnectToServerRequest, ConnectToServerRequest)
+        .To(() => ref Gateway.OnConnectionFailed, ConnectionFailed)
+        .To(() => ref Gateway.OnPlayerConnected, PlayerConnected)
+        .To(() => ref Gateway.OnPlayerDisconnected, PlayerDisconnected)
+        .To(() => ref Gateway.OnQuickMatchRequest, QuickMatchRequest)
+        .To(() => ref Gateway.OnJoinedGame, JoinedLobby)
+        .To(() => ref Gateway.OnJoinGameFailed, JoinFailed)
+        .To(() => ref Gateway.OnLeftGame, LeftGame)
+        .To(() => ref Gateway.OnConnectedToServer, ConnectedToServer)
+        .To(() => ref Gateway.OnDisconnectedFromServer, DisconnectedFromServer)
+        .To(() => ref Gateway.OnCardDataRequestReceived, CardDataRequestReceived);
+
+    protected override void OnEnable() => Listening.Subscribe();
 
     protected override void OnDisable()
     {
         if (isStaticListener) return;
-        Gateway.OnConnectToServerRequest -= ConnectToServerRequest;
-        Gateway.OnConnectionFailed -= ConnectionFailed;
-        Gateway.OnPlayerConnected -= PlayerConnected;
-        Gateway.OnPlayerDisconnected -= PlayerDisconnected;
-        Gateway.OnQuickMatchRequest -= QuickMatchRequest;
-        Gateway.OnJoinedGame -= JoinedLobby;
-        Gateway.OnJoinGameFailed -= JoinFailed;
-        Gateway.OnLeftGame -= LeftGame;
-        Gateway.OnConnectedToServer -= ConnectedToServer;
-        Gateway.OnDisconnectedFromServer -= DisconnectedFromServer;
-        Gateway.OnCardDataRequestReceived -= CardDataRequestReceived;
-        listened = false;
+        Listening.Unsubscribe();
     }
 
     // A destroyed component always stops listening, static or not.

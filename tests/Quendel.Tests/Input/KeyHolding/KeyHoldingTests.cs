@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Quendel.Input;
 
@@ -125,5 +126,66 @@ public sealed class KeyHoldingTests : GameTest
         select.Enabled = true;
         Step(Frame, 2);
         Assert.Equal(0f, Fill(select));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HoldingTheElementWithTheMouseFillsWhicheverOfPointerAndListenerUpdatesFirst(bool eventSystemFirst)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var holding = Make<SelectKeyHolding>();
+        holding.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var rect = holding.holdingImage!.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100, 50);
+        rect.AnchoredPosition = new Vector2(100, 100);
+        for (var i = 0; i < 2; i++)
+        {
+            if ((i == 0) == eventSystemFirst) new SceneObject("EventSystem").AddComponent<EventSystem>();
+            else new SceneObject("Input").AddComponent<InputListener>().inputActions = actions;
+        }
+        InputDevices.Mouse.Present = true;
+        InputDevices.Mouse.Position = new Vector2(150, 120);
+
+        InputDevices.Mouse.LeftButton = true;
+        Step(Frame); // the press: select and select-up from the listener, pointer-down from the event system
+        Step(Frame, 4);
+        Assert.Equal(0.5f, Fill(holding), 3);
+
+        InputDevices.Mouse.LeftButton = false; // the pointer's release ends the hold it started
+        Step(Frame);
+        Assert.Equal(0f, Fill(holding));
+        Step(Frame, 8);
+        Assert.Equal(0, completed);
+
+        InputDevices.Mouse.LeftButton = true;
+        Step(Frame, 9);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void AKeyReleaseDoesNotEndAHoldThePointerStartedButThePointerEndsAKeyHold()
+    {
+        var holding = Make<SelectKeyHolding>();
+        holding.OnPointerDown(new PointerEventData());
+        actions.OnSelect!();
+        actions.OnSelectUp!();
+        Step(Frame, 2);
+        Assert.Equal(0.25f, Fill(holding), 3);
+        holding.OnPointerUp(new PointerEventData());
+        Assert.Equal(0f, Fill(holding));
+
+        actions.OnSelect!(); // a key hold, then a click on the element: its release ends the hold
+        holding.OnPointerDown(new PointerEventData());
+        holding.OnPointerUp(new PointerEventData());
+        Step(Frame, 2);
+        Assert.Equal(0f, Fill(holding));
+
+        actions.OnSelect!(); // once the pointer let go, the key's own release ends its hold again
+        Step(Frame);
+        actions.OnSelectUp!();
+        Assert.Equal(0f, Fill(holding));
     }
 }

@@ -18,6 +18,6 @@ public sealed class CancelKeyHolding : KeyHolding
             inputActions.OnCancel -= StartHold;
             inputActions.OnCancelUp -= EndHold;
         }
-        EndHold();
+        StopHold();
     }
 }

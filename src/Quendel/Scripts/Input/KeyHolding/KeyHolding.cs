@@ -5,6 +5,9 @@ namespace Quendel.Input;
 /// <summary>
 /// A hold-to-confirm control: its image fills while its key or the element itself is held, and the
 /// scene's list is raised once the fill is complete. Letting go early empties it.
+/// A hold the pointer started on the element ends only with the pointer's release: the select-up that the
+/// pointer listener raises in the frame of every press must not end it, whichever of the two components
+/// happens to update first.
 /// </summary>
 public abstract class KeyHolding : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -16,19 +19,32 @@ public abstract class KeyHolding : Component, IPointerDownHandler, IPointerUpHan
 
     private float currentHold;
     private bool isHolding;
+    private bool heldByPointer;
 
     protected void StartHold() => isHolding = true;
 
+    /// <summary>The key's release: ends the hold, unless the pointer is holding the element down.</summary>
     protected void EndHold()
     {
-        isHolding = false;
+        if (heldByPointer) return;
+        StopHold();
+    }
+
+    /// <summary>Ends the hold whatever started it.</summary>
+    protected void StopHold()
+    {
+        isHolding = heldByPointer = false;
         currentHold = 0f;
         if (holdingImage != null) holdingImage.FillAmount = 0f;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => StartHold();
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        StartHold();
+        heldByPointer = true;
+    }
 
-    public void OnPointerUp(PointerEventData eventData) => EndHold();
+    public void OnPointerUp(PointerEventData eventData) => StopHold();
 
     protected override void Update()
     {
@@ -39,6 +55,6 @@ public abstract class KeyHolding : Component, IPointerDownHandler, IPointerUpHan
         if (fill < 1f) return;
         currentHold = 0f;
         onHoldCompleted.Invoke();
-        EndHold();
+        StopHold();
     }
 }
