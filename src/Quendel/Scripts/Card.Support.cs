@@ -81,5 +81,18 @@ public partial class Card
         return query;
     }
 
+    private void RestoreFaceMaterial()
+    {
+        if (cardRenderer == null) return;
+        faceMaterial ??= cardRenderer.Material;
+        if (!ReferenceEquals(cardRenderer.SharedMaterial, faceMaterial)) cardRenderer.Material = faceMaterial;
+    }
+
+    private void ShowRarityFrame()
+    {
+        if (rarityFrame == null || baseCard == null) return;
+        cardRenderer?.Material?.SetTexture(ShaderFrameTexture, rarityFrame(baseCard.RareColor));
+    }
+
     private static string NameOf(Card card) => card.baseCard?.Name is { Length: > 0 } name ? name : card.Name;
 }

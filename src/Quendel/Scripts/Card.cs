@@ -23,6 +23,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     internal const string ShaderInteractionColor = "_InteractionColor";
     internal const string ShaderRareColor = "_RareColor";
     internal const string ShaderTextureName = "_Avatar";
+    /// <summary>The rarity frame picture of the card face.</summary>
+    internal const string ShaderFrameTexture = Material.MainTextureProperty;
     internal const string TargetMarkColor = "_Color";
     internal const string AnimatorSelectParameterName = "_Select";
     internal const string AnimatorDeSelectParameterName = "_DeSelect";
@@ -74,6 +76,9 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     [Serialized] internal ParticleSystem? placingEffect;
     [Serialized] internal Renderer? targetMark;
 
+    /// <summary>The face's frame picture for a rarity colour; none keeps the frame the face has.</summary>
+    [Serialized] internal Func<Vector4, Texture?>? rarityFrame;
+
     [NotCopied] public BaseCard? baseCard;
     [NotCopied] public IVulnerable? vulnerableCard;
     [NotCopied] public IAttacker? attackerCard;
@@ -86,6 +91,9 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     private bool isInGraveyard;
     private AnimationQuery? tooltipTimerAnimation;
     private AnimationQuery? interactColorAnimation;
+
+    // the face's own material, put back by SetCardData after a graveyard material replaced it
+    private Material? faceMaterial;
 
     public Vector3 CursorPosition => (cursorAimPoint ?? Transform).Position;
 
@@ -122,6 +130,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
     public void SetCardData(string text)
     {
+        RestoreFaceMaterial();
         _ = new CardLoader(text, out baseCard, out vulnerableCard, out attackerCard, out healerCard, out organicAttackerCard);
         if (baseCard == null) ReportUnreadable(text);
         else ShowAvatar(baseCard.Avatar);
@@ -144,6 +153,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         cardTooltip?.UpdateTooltip(this);
 
         ResetColor();
+        ShowRarityFrame();
         isInGraveyard = false;
     }
 
@@ -191,6 +201,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
             if (ReferenceEquals(interactColorAnimation, query)) interactColorAnimation = null;
         });
     }
+
+    protected override void Awake() => faceMaterial ??= cardRenderer?.Material;
 
     public void Selected(bool value, bool playEffect)
     {
@@ -271,7 +283,9 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     /// <summary>Replaces the face's shared material and hides the health (cards lying in the graveyard).</summary>
     public void SetMaterial(Material material)
     {
-        if (cardRenderer != null) cardRenderer.SharedMaterial = material;
+        if (cardRenderer == null) return;
+        faceMaterial ??= cardRenderer.Material;
+        cardRenderer.SharedMaterial = material;
         healthHolder?.SetActive(false);
     }
 

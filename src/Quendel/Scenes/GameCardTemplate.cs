@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Quendel.Loaders;
+
+namespace Quendel.Scenes;
+
+/// <summary>
+/// The "GameCard" template the match controller's card pool copies. A card is 1 wide (local x) and 1.4 deep
+/// (local z); its face looks along local −y, its back along +y. Turned 180° about z it lies face up, and
+/// then, seen from the local user's camera, the card's −x is screen right and its −z screen up.
+/// <para>
+/// The face renderer draws with the shader "Card": "_Avatar" is the picture in the frame's window,
+/// "_MainTex" the rarity frame tinted by "_RareColor"; everything is multiplied by "_Color" (alpha fades
+/// the card), then "_EffectColor" (hit and heal flashes, black when idle) and "_InteractionColor" (the
+/// pointer highlight, black when idle) are added. Every other part is a plain textured quad or world text.
+/// </para>
+/// </summary>
+public static partial class GameCardTemplate
+{
+    public const string Name = "GameCard";
+
+    public const float Width = 1f;
+    public const float Depth = 1.4f;
+
+    /// <summary>Shader of the card face (see the class summary for its properties).</summary>
+    public const string FaceShader = "Card";
+    public const string PartShader = "Unlit";
+
+    /// <summary>Registers the template; its cards show hit numbers from the given pool (the match controller's).</summary>
+    public static void Register(Pool? hitEffectPool = null) => Resources.RegisterTemplate(Name, () => Build(hitEffectPool));
+
+    private static SceneObject Build(Pool? hitEffectPool)
+    {
+        var root = SceneObject.NewTemplate(Name);
+        var card = root.AddComponent<Card>();
+        card.hitEffectPool = hitEffectPool;
+        card.colorAnimationData = ColorAnimationData();
+        card.cardDraggingOffsets = new Animation.CardDraggingOffsets
+        {
+            Name = "CardDraggingOffsets",
+            // lifted towards the camera and tilted a little, face up
+            PositionOffset = new Vector3(0f, 0.35f, 0f),
+            EulerAngles = new Vector3(-15f, 0f, 180f),
+        };
+
+        // everything the card shows sits on one body, which the animator lifts and bounces
+        var body = new SceneObject("Body", root.Transform);
+        card.cardAnimator = body.AddComponent<Animator>();
+        card.cardAnimator.Controller = CardController();
+
+        card.cardRenderer = Face(body.Transform);
+        Back(body.Transform);
+        card.targetMark = TargetMark(body.Transform);
+        card.rarityFrame = RarityFrames();
+        AddKindIcons(card, body.Transform);
+        AddHealth(card, body.Transform);
+
+        card.placementEffect = PlacementDust(body.Transform);
+        card.placingEffect = PlacingSparkle(body.Transform);
+
+        card.cursorAimPoint = Point(root.Transform, "CursorAimPoint", new Vector3(0f, -0.02f, -Depth / 2));
+        card.cursorFocusPoint = Point(root.Transform, "CursorFocusPoint", new Vector3(0f, -0.02f, 0f));
+        card.hitEffectPoint = Point(root.Transform, "HitEffectPoint", new Vector3(0f, -0.3f, 0f));
+
+        card.cardTooltip = CardTooltip(root.Transform);
+        card.effectTooltip = EffectTooltip(root.Transform);
+        return root;
+    }
+
+    private static Renderer Face(Transform body)
+    {
+        var face = Quad(body, "Face", Vector3.Zero, new Vector2(Width, Depth), FaceShader, Resources.Load<Texture2D>(ContentNames.FrameCommon), 0);
+        var material = face.Material!;
+        material.SetColor(Card.ShaderMainColor, Color.White);
+        material.SetColor(Card.ShaderEffectColor, Color.Black);
+        material.SetColor(Card.ShaderInteractionColor, Color.Black);
+        material.SetColor(Card.ShaderRareColor, Color.White);
+        material.SetTexture(Card.ShaderTextureName, null);
+        return face;
+    }
+
+    private static void Back(Transform body)
+    {
+        var back = Quad(body, "Back", new Vector3(0f, 0.002f, 0f), new Vector2(Width, Depth), PartShader, Resources.Load<Texture2D>(ContentNames.CardBack), 0);
+        // turned over, its face side looks along the card's +y
+        back.Transform.LocalRotation = Rotation3.Euler(0f, 0f, 180f);
+    }
+
+    private static Renderer TargetMark(Transform body)
+    {
+        // behind the face and larger, so its rim shows around a card lying face up
+        var mark = Quad(body, "TargetMark", new Vector3(0f, 0.006f, 0f), new Vector2(Width * 1.2f, Depth * 1.15f), PartShader,
+            Resources.Load<Texture2D>(ContentNames.TargetMark), -1);
+        mark.SceneObject.SetActive(false);
+        return mark;
+    }
+
+    private static Func<Vector4, Texture?> RarityFrames()
+    {
+        var frames = new Dictionary<string, Texture?>(StringComparer.Ordinal);
+        foreach (var (frame, _) in ContentNames.Rarities) frames[frame] = Resources.Load<Texture2D>(frame);
+        return rareColor => frames[ContentNames.FrameFor(rareColor)];
+    }
+
+    private static void AddKindIcons(Card card, Transform body)
+    {
+        var holder = new SceneObject("CardType", body);
+        holder.Transform.LocalPosition = new Vector3(0f, -0.004f, Depth / 2 - 0.14f);
+        card.cardTypeHolder = AnimatedPanel(holder);
+        holder.SetActive(false);
+        // left to right on screen: melee, ranged, skill, heal (screen right is the card's −x)
+        card.meleeCardPointer = Icon(holder.Transform, "Melee", 0.27f, ContentNames.IconMelee);
+        card.rangedCardPointer = Icon(holder.Transform, "Ranged", 0.09f, ContentNames.IconRanged);
+        card.skillCardPointer = Icon(holder.Transform, "Skill", -0.09f, ContentNames.IconSkill);
+        card.healCardPointer = Icon(holder.Transform, "Heal", -0.27f, ContentNames.IconHeal);
+    }
+
+    private static SceneObject Icon(Transform holder, string name, float x, string texture)
+    {
+        var icon = Quad(holder, name, new Vector3(x, 0f, 0f), new Vector2(0.18f, 0.18f), PartShader, Resources.Load<Texture2D>(texture), 2);
+        icon.SceneObject.SetActive(false);
+        return icon.SceneObject;
+    }
+
+    private static void AddHealth(Card card, Transform body)
+    {
+        // the top-left corner on screen
+        var badge = new SceneObject("Health", body);
+        badge.Transform.LocalPosition = new Vector3(Width / 2 - 0.15f, -0.004f, -Depth / 2 + 0.15f);
+        Quad(badge.Transform, "Badge", Vector3.Zero, new Vector2(0.28f, 0.28f), PartShader, Resources.Load<Texture2D>(ContentNames.HealthBadge), 2);
+        var number = new SceneObject("Value", badge.Transform);
+        number.Transform.LocalPosition = new Vector3(0f, -0.002f, 0f);
+        number.Transform.LocalRotation = OnFace;
+        var label = number.AddComponent<TextLabel>();
+        label.Size = 0.16f;
+        label.Color = Color.White;
+        label.Alignment = TextAlignment.Center;
+        label.SortingOrder = 3;
+        card.healthHolder = badge;
+        card.healthValueText = label;
+        badge.SetActive(false);
+    }
+
+    /// <summary>
+    /// Turns world text onto the face: read along the card's −x with its lines stacking along +z, seen from the
+    /// face side (the text's +z is the card's −y).
+    /// </summary>
+    internal static readonly Quaternion OnFace = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+        -1f, 0f, 0f, 0f,
+        0f, 0f, -1f, 0f,
+        0f, -1f, 0f, 0f,
+        0f, 0f, 0f, 1f));
+
+    private static Renderer Quad(Transform parent, string name, Vector3 position, Vector2 size, string shader, Texture? texture, int order)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        var renderer = obj.AddComponent<Renderer>();
+        renderer.Shape = RendererShape.Quad;
+        renderer.Size = new Vector3(size.X, 0f, size.Y);
+        renderer.SortingOrder = order;
+        var material = new Material(shader, name);
+        material.SetColor(Material.ColorProperty, Color.White);
+        material.MainTexture = texture;
+        // each card tints its own parts
+        renderer.Material = material;
+        return renderer;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 position)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        return obj.Transform;
+    }
+}
