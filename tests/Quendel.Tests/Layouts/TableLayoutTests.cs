@@ -183,22 +183,48 @@ public sealed class TableLayoutTests : LayoutTestBase
     }
 
     [Fact]
-    public void DuringATargetingTheMouseAloneHighlightsNothing()
+    public void DuringATargetingTheHighlightFollowsTheCursorNotTheMouse()
     {
         var row = Row("...ABC...");
+        var cursor = new SceneObject("Cursor").AddComponent<Cursor>();
+        row.cursor = cursor;
         PointAt(OnTop(row, RowPosition.X));
         Assert.Same(CardNamed("B"), row.CurrentInteracted);
 
         EventCursor.Triggered?.Invoke(true, Vector3.Zero, true);
+        EventCursor.Triggered?.Invoke(true, Vector3.Zero, true);
         Assert.False(row.Enabled);
         PointAt(OnTop(row, RowPosition.X + 1f));
         Assert.Same(CardNamed("B"), row.CurrentInteracted);
+        cursor.OnPositionUpdate?.Invoke(RowPosition + new Vector3(-1f, 0f, 0f));
+        Assert.Same(CardNamed("A"), row.CurrentInteracted);
+        cursor.OnPositionUpdate?.Invoke(RowPosition + new Vector3(0f, 0f, 3f));
+        Assert.Null(row.CurrentInteracted);
+        cursor.OnPositionUpdate?.Invoke(RowPosition + new Vector3(1f, 0f, 0f));
+        Assert.Same(CardNamed("C"), row.CurrentInteracted);
 
         EventCursor.Triggered?.Invoke(false, Vector3.Zero, true);
         Assert.True(row.Enabled);
         Assert.Null(row.CurrentInteracted);
+        Assert.Null(cursor.OnPositionUpdate);
         PointAt(OnTop(row, RowPosition.X + 1f));
         Assert.Same(CardNamed("C"), row.CurrentInteracted);
+    }
+
+    [Fact]
+    public void TheRefreshPlaysItsSoundsPartWayThrough()
+    {
+        var row = Row("....A....");
+        var slide = new Quendel.Sounds.SoundClip { Name = "slide", clips = [new AudioClip("slide")] };
+        row.defaultAnimation = new LayoutAnimation { MovementSpeed = 1f, ProgressClips = [new LayoutAnimation.ProgressClip(0.5f, slide), new LayoutAnimation.ProgressClip(0.9f, null)] };
+        row.ForceRefresh(null);
+        row.Refresh(null, false, false);
+        StepSeconds(0.4f);
+        Assert.Empty(Sounds.Played);
+        StepSeconds(0.2f);
+        Assert.Single(Sounds.Played);
+        Settle();
+        Assert.Single(Sounds.Played);
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public class TableLayout : Layout
 {
     /// <summary>Distance between neighbouring slot centres, in the row's local units.</summary>
     [Serialized] internal float offset = 1f;
+    /// <summary>The aiming cursor whose aim point the row follows during a targeting.</summary>
+    [Serialized] internal Cursor? cursor;
     [Serialized] internal SceneObject? selectionGuideEffect;
     [Serialized] internal SceneObject? errorGuideEffect;
     [Serialized] internal SceneObject? interactionEffect;
@@ -120,8 +122,15 @@ public class TableLayout : Layout
     private void CursorTriggered(bool isEnabled, Vector3 position, bool isCancellationPossible)
     {
         Enabled = !isEnabled;
-        // following the cursor's aim point is wired once the cursor lands
-        if (!isEnabled) Interact(null);
+        if (cursor == null)
+        {
+            if (!isEnabled) Interact(null);
+            return;
+        }
+        // never twice: a second start of a targeting must not leave a listener behind at its end
+        cursor.OnPositionUpdate -= cursorPoint;
+        if (isEnabled) cursor.OnPositionUpdate += cursorPoint;
+        else Interact(null);
     }
 
     private void CursorPoint(Vector3 point)
