@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine;
+using Quendel.Input;
+using Quendel.Layouts;
+using Quendel.Scenes;
+
+namespace Quendel.Tests.Layouts;
+
+/// <summary>The pointer over the rows and hands of the real board, through its camera.</summary>
+public sealed class BoardLayoutTests : GameTest
+{
+    private readonly InputActions actions = new() { Name = "InputActions" };
+    private readonly Board board;
+
+    public BoardLayoutTests()
+    {
+        board = BoardBuilder.Build(Scene, actions);
+        new SceneObject("Input").AddComponent<InputListener>().inputActions = actions;
+        InputDevices.Mouse.Present = true;
+    }
+
+    private static void Fill(Layout layout)
+    {
+        for (var i = 0; i < layout.Capacity; i++) layout.Add(new SceneObject(layout.Name + i).AddComponent<Card>());
+    }
+
+    private void PointAt(Vector3 world)
+    {
+        var screen = board.Camera.WorldToScreenPoint(world);
+        InputDevices.Mouse.Position = new Vector2(screen.X, screen.Y);
+        Step();
+    }
+
+    [Fact]
+    public void EveryCardOfTheLocalUsersFullHandCanBePointedAt()
+    {
+        var hand = board.Decks[0];
+        Fill(hand);
+        hand.ForceRefresh(null);
+        StepSeconds(3f);
+        hand.Enabled = true;
+        var rest = hand.cards.Select(c => c!.GetPosition()).ToArray();
+        for (var i = 0; i < rest.Length; i++)
+        {
+            PointAt(rest[i]);
+            Assert.Same(hand.cards[i], hand.deckInteraction!.CurrentInteracted);
+        }
+    }
+
+    [Fact]
+    public void EveryCardOfEveryFullRowCanBePointedAt()
+    {
+        var rows = board.UserTables.Concat(board.OpponentTables).ToArray();
+        foreach (var row in rows)
+        {
+            Fill(row);
+            row.ForceRefresh(null);
+            row.Refresh(null, false, false);
+        }
+        StepSeconds(3f);
+        foreach (var row in rows)
+        {
+            foreach (var card in row.cards)
+            {
+                PointAt(card!.GetPosition());
+                Assert.Same(card, row.CurrentInteracted);
+                Assert.All(rows.Where(r => r != row), r => Assert.Null(r.CurrentInteracted));
+            }
+        }
+    }
+}
