@@ -45,6 +45,8 @@ internal static class CursorBuilder
         // pixels per frame at full stick deflection
         cursor.gamePadSensivity = 14f;
         cursor.targetLayouts = [rows.UserTables[0], rows.UserTables[1], rows.OpponentTables[1], rows.OpponentTables[0]];
+        // during a targeting the rows highlight the card under the cursor's aim point
+        foreach (var row in cursor.targetLayouts) row.cursor = cursor;
         cursor.apex = apex;
         cursor.dummyCard = DummyCard(parent);
         return cursor;

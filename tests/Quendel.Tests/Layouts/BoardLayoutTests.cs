@@ -68,4 +68,21 @@ public sealed class BoardLayoutTests : GameTest
             }
         }
     }
+
+    [Fact]
+    public void DuringATargetingARowHighlightsTheCardUnderTheCursorsAimPoint()
+    {
+        var row = board.OpponentTables[1];
+        Fill(row);
+        row.ForceRefresh(null);
+        row.Refresh(null, false, false);
+        StepSeconds(3f);
+        var aimed = row.cards[2]!;
+
+        Quendel.GameEvents.EventCursor.Triggered?.Invoke(true, Vector3.Zero, true);
+        board.Cursor.OnPositionUpdate?.Invoke(aimed.GetPosition());
+        Assert.Same(aimed, row.CurrentInteracted);
+        Quendel.GameEvents.EventCursor.Triggered?.Invoke(false, Vector3.Zero, true);
+        Assert.Null(row.CurrentInteracted);
+    }
 }
