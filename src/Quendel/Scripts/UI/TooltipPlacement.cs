@@ -8,6 +8,12 @@ internal static class TooltipPlacement
 {
     public static void PlaceAtScreenPoint(Transform element, Vector2 screen)
     {
+        // the canvas above must stand where its layout puts it before a world position is turned into a local one
+        if (RectTransform.Of(element.SceneObject) is { } rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+        }
         var root = element.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         if (root is not { RenderMode: CanvasRenderMode.WorldSpace })
         {

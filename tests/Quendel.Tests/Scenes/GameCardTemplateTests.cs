@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Quendel.Scenes;
+using Quendel.UI;
+
+namespace Quendel.Tests.Scenes;
+
+public sealed class GameCardTemplateTests : CardTest
+{
+    [Fact]
+    public void EveryCopyTintsItsOwnFaceAndTargetMark()
+    {
+        var first = Dealt(Attacker(3, "Fire 1"));
+        var second = Dealt(Attacker(3, "Fire 1"));
+
+        Assert.NotSame(Face(first), Face(second));
+        Assert.NotSame(first.targetMark!.Material, second.targetMark!.Material);
+        foreach (var property in new[] { Card.ShaderMainColor, Card.ShaderEffectColor, Card.ShaderInteractionColor, Card.ShaderRareColor })
+            Assert.True(Face(first).HasVector(property), property);
+        Assert.True(Face(first).HasProperty(Card.ShaderTextureName));
+        Assert.Equal(GameCardTemplate.FaceShader, Face(first).ShaderName);
+    }
+
+    [Theory]
+    [InlineData(Card.AnimatorSelectParameterName, AnimatorParameterKind.Trigger)]
+    [InlineData(Card.AnimatorDeSelectParameterName, AnimatorParameterKind.Trigger)]
+    [InlineData(Card.AnimatorPlacingParameterName, AnimatorParameterKind.Bool)]
+    [InlineData(Card.AnimatorPlacedParameterName, AnimatorParameterKind.Trigger)]
+    public void TheAnimatorKnowsTheCardsParameters(string name, AnimatorParameterKind kind)
+    {
+        var card = NewCard();
+
+        Assert.Equal(kind, card.cardAnimator!.Controller!.Parameters[name]);
+    }
+
+    [Fact]
+    public void SelectLiftsTheBodyTowardsTheFaceAndDeselectLowersIt()
+    {
+        var card = Dealt(Attacker(3, "Fire 1"));
+        var body = card.cardAnimator!.Transform;
+        Step();
+
+        card.Selected(true, true);
+        StepSeconds(0.3f);
+        Assert.Equal(-GameCardTemplate.SelectLift, body.LocalPosition.Y, 3);
+        Assert.Equal(Vector3.Zero, card.Transform.LocalPosition); // the card itself stays where its layout put it
+
+        card.Selected(false, true);
+        StepSeconds(0.3f);
+        Assert.Equal(0f, body.LocalPosition.Y, 3);
+        Assert.Equal("Idle", card.cardAnimator.CurrentStateName);
+    }
+
+    [Fact]
+    public void PlacingSwellsAndPlaysItsEffectThenLandingSettles()
+    {
+        var card = Dealt(Attacker(3, "Fire 1"));
+        Step();
+
+        card.Placing(true);
+        StepSeconds(0.3f);
+        Assert.Equal("Placing", card.cardAnimator!.CurrentStateName);
+        Assert.True(card.placingEffect!.IsPlaying);
+        Assert.False(card.placementEffect!.IsPlaying);
+
+        card.Placing(false); // as a placement ends: no longer flying, then landed
+        card.Placed(true);
+        Step();
+        Assert.Equal("Landing", card.cardAnimator.CurrentStateName);
+        Assert.True(card.placementEffect.IsPlaying);
+        StepSeconds(0.4f);
+        Assert.Equal("Idle", card.cardAnimator.CurrentStateName);
+        Assert.Equal(Vector3.One, card.cardAnimator.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheKindPanelOpensWhenDealtAndFoldsAwayWhenTheCardDies()
+    {
+        var card = Dealt(Attacker(2, "Fire 1"));
+        var panel = card.cardTypeHolder!;
+        StepSeconds(0.5f);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale);
+
+        Dealt(Attacker(3, "Fire 5")).Attack(card, false);
+        StepSeconds(0.5f);
+
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHealthNumberReadsLeftToRightOnAFaceUpCard()
+    {
+        var card = Dealt(Attacker(3, "Fire 1"));
+        var label = card.healthValueText!.Transform;
+
+        // world text is read from its +z side along its +x; the camera looks down from +z and sees +x as right
+        Assert.True(Vector3.Dot(label.TransformDirection(Vector3.UnitZ), Vector3.UnitY) > 0.99f);
+        Assert.True(Vector3.Dot(label.TransformDirection(Vector3.UnitX), Vector3.UnitX) > 0.99f);
+        Assert.True(Vector3.Dot(label.TransformDirection(Vector3.UnitY), -Vector3.UnitZ) > 0.99f);
+        Assert.Equal("3", card.healthValueText.Text);
+        Assert.True(card.healthValueText.IsVisible);
+    }
+
+    [Fact]
+    public void AHitNumberRisesAndFadesOut()
+    {
+        var target = Dealt(Attacker(9, "Fire 1"));
+        Dealt(Attacker(3, "Fire 2")).Attack(target, false);
+        var effect = Scene.FindComponents<HitEffect>().Single(e => e.text!.Text == "2");
+        var start = effect.text!.Transform.Position;
+
+        Step();
+        Assert.True(effect.text.Color.A > 0.9f);
+        StepSeconds(HitEffectTemplate.Duration * 0.8f);
+        Assert.True(effect.text.Transform.Position.Y > start.Y + HitEffectTemplate.Rise / 2);
+        StepSeconds(HitEffectTemplate.Duration * 0.3f);
+
+        Assert.Equal(0f, effect.text.Color.A, 3);
+        Assert.Equal(target.hitEffectPoint!.Position, effect.Transform.Position);
+    }
+}
