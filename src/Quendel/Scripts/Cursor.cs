@@ -61,6 +61,9 @@ public sealed partial class Cursor : Component
     /// <summary>True while the last update found the aim inside a valid row.</summary>
     private bool aimOverValidRow;
 
+    /// <summary>From the start of a targeting until it is disabled.</summary>
+    private bool isTargeting;
+
     protected override void Awake()
     {
         lineRenderer ??= GetComponent<LineRenderer>();
@@ -83,7 +86,10 @@ public sealed partial class Cursor : Component
 
     private void GameOver(bool aborted)
     {
+        var wasTargeting = isTargeting;
         DisableTargeting();
+        // as a cancel does: the placeholder leaves its row and the marks and preview go, so nothing of the aim outlives the match
+        if (wasTargeting) Restore();
         OnPositionUpdate = null;
         targetingFeedback = null;
     }
@@ -109,6 +115,7 @@ public sealed partial class Cursor : Component
         isFromDeck = targetingType == TargetingTypes.Placement;
         validLayoutCount = this.validLayouts.Length;
         aimOverValidRow = false;
+        isTargeting = true;
 
         InitialAim();
 
@@ -284,6 +291,7 @@ public sealed partial class Cursor : Component
         targetingFeedback = null;
         validLayoutCount = 0;
         aimOverValidRow = false;
+        isTargeting = false;
         apex?.SetActive(false);
         SetLineCount(0);
     }
