@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Quendel.GameEvents;
 using Quendel.Input;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests;
 

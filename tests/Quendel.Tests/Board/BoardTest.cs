@@ -5,7 +5,8 @@ using Quendel.Input;
 using Quendel.Layouts;
 using Quendel.Scenes;
 
-namespace Quendel.Tests.Board;
+// not Quendel.Tests.Board: that namespace would hide the Board record from every test of the game
+namespace Quendel.Tests.BoardScene;
 
 /// <summary>
 /// A test on the real board of the "Game" scene (rows, hands, cursor and camera from the builders) at

@@ -3,7 +3,7 @@ using Engine;
 using Quendel.GameData.Cards;
 using Quendel.UI;
 
-namespace Quendel.Tests.Board;
+namespace Quendel.Tests.BoardScene;
 
 /// <summary>Card texts and card objects whose target mark and previewed amount a test can read.</summary>
 internal static class TestCards
