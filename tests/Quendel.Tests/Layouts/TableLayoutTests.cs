@@ -228,6 +228,20 @@ public sealed class TableLayoutTests : LayoutTestBase
     }
 
     [Fact]
+    public void ARowSwitchedOffForATargetingStillGlidesItsCards()
+    {
+        var row = Row("....A....");
+        EventCursor.Triggered?.Invoke(true, Vector3.Zero, false);
+        Assert.False(row.Enabled);
+        var completed = false;
+        row.Add(CardNamed("B"));
+        row.Refresh(() => completed = true, false, false);
+        Settle();
+        Assert.True(completed);
+        Assert.Equal(RowPosition.X + 0.5f, CardNamed("A").GetPosition().X, 4);
+    }
+
+    [Fact]
     public void TheGuidesShowAndHideTheirEffects()
     {
         var row = MakeRow<TableLayout>(3);

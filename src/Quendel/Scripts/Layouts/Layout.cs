@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quendel.Animation;
 using Quendel.Input;
 
 namespace Quendel.Layouts;
@@ -32,7 +33,7 @@ public abstract partial class Layout : Component
     /// <summary>Something changed since the last animated refresh.</summary>
     protected bool updated;
 
-    [NotCopied] public Animation.AnimationQuery? currentQuery;
+    [NotCopied] public AnimationQuery? currentQuery;
 
     /// <summary>Occupied slots as last counted by <see cref="CountValidCards"/>; not kept live.</summary>
     public int ValidCardCount { get; protected set; }
@@ -114,6 +115,7 @@ public abstract partial class Layout : Component
     /// </summary>
     protected virtual int FindIndexOnLayoutByPosition(Vector3 point)
     {
+        if (capacity <= 0) return -1;
         var w = bounds.Size.X;
         var cell = w / capacity;
         var u = (point.X - (bounds.Center.X - w / 2f)) / cell;
