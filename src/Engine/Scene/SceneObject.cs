@@ -50,7 +50,13 @@ public sealed class SceneObject
 
     private bool ComputeActiveInHierarchy() => activeSelf && !IsDestroyed && (Transform.Parent?.SceneObject.activeInHierarchy ?? true);
 
-    /// <summary>Recomputes the cached hierarchy flag here and below, running enable/disable callbacks on changes.</summary>
+    /// <summary>
+    /// Recomputes the cached hierarchy flag here and below, running enable/disable callbacks on changes.
+    /// Enabling runs parent first, then each child in order, depth first; disabling runs the other way
+    /// round, the children (deepest first) before the parent, so a child's OnDisable can still rely on
+    /// its parent's components being on, as they were when the child was enabled (a child taking its
+    /// handler out of a list its parent holds, say): the last one switched on is the first switched off.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
     {
         var now = ComputeActiveInHierarchy();

@@ -160,4 +160,49 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["Awake", "OnEnable", "OnDisable"], live.Calls);
         Assert.Equal(["Awake", "OnEnable"], late.Calls);
     }
+
+    /// <summary>Writes "name:OnEnable" / "name:OnDisable" to a shared list, and whether its parent's recorder was still enabled then.</summary>
+    private sealed class Tracer : Component
+    {
+        public List<string> Trace = [];
+        private bool on;
+
+        protected internal override void OnEnable()
+        {
+            on = true;
+            Trace.Add(Name + ":OnEnable");
+        }
+
+        protected internal override void OnDisable()
+        {
+            on = false;
+            var parentStillOn = Transform.Parent?.SceneObject.GetComponent<Tracer>() is { on: true };
+            Trace.Add(Name + ":OnDisable" + (parentStillOn ? " (parent on)" : ""));
+        }
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_children_first_deepest_first_and_enabling_goes_the_other_way()
+    {
+        var trace = new List<string>();
+        Tracer Add(string name, Transform? parent)
+        {
+            var obj = new SceneObject(name, parent);
+            var tracer = obj.AddComponent<Tracer>();
+            tracer.Trace = trace;
+            return tracer;
+        }
+        var root = Add("root", null);
+        var a = Add("a", root.Transform);
+        Add("a1", a.Transform);
+        Add("b", root.Transform);
+        trace.Clear();
+
+        root.SceneObject.SetActive(false);
+        Assert.Equal(["a1:OnDisable (parent on)", "a:OnDisable (parent on)", "b:OnDisable (parent on)", "root:OnDisable"], trace);
+
+        trace.Clear();
+        root.SceneObject.SetActive(true);
+        Assert.Equal(["root:OnEnable", "a:OnEnable", "a1:OnEnable", "b:OnEnable"], trace);
+    }
 }

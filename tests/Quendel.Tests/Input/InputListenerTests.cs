@@ -159,4 +159,28 @@ public sealed class InputListenerTests : GameTest
         Assert.Equal(heldAtEnd, InputListener.isMousePressing);
         Assert.False(InputListener.isDragging);
     }
+
+    [Theory]
+    [InlineData(0.125f, 0.25f, 3)] // first press at 0.125, cool-down to 0.375: frame 3 is exactly its end
+    [InlineData(0.125f, 0.375f, 4)]
+    [InlineData(0.125f, 0.5f, 5)]
+    [InlineData(0.125f, 0f, 3)]
+    [InlineData(1f / 60f, 0.2f, 13)] // the game's own frame and cool-down: 1/60 + 12/60
+    [InlineData(0.05f, 0.2f, 5)]
+    [InlineData(0.1f, 0.2f, 3)]
+    public void APressExactlyAtTheEndOfTheCoolDownIsTakenOnThatFrame(float frameTime, float coolDown, int expectedFrame)
+    {
+        listener.touchButtonPressOffset = coolDown;
+        var selectFrames = new List<int>();
+        var frame = 0;
+        actions.OnSelect += () => selectFrames.Add(frame);
+
+        for (frame = 1; frame <= 16; frame++)
+        {
+            Mouse(10, 10, down: frame != 2); // pressed, released, then held from frame 3 on
+            Step(frameTime);
+        }
+
+        Assert.Equal([1, expectedFrame], selectFrames);
+    }
 }

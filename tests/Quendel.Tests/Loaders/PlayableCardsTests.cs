@@ -5,18 +5,10 @@ namespace Quendel.Tests.Loaders;
 
 public class PlayableCardsTests : GameTest
 {
-    private readonly string savedRoot = Engine.Resources.Root;
-
     public PlayableCardsTests()
     {
-        // Only the texts a test registers: no folder on disk.
+        // Only the texts a test registers: no folder on disk. The base puts the folder back afterwards.
         Engine.Resources.Root = Path.Combine(AppContext.BaseDirectory, "no-such-resources");
-    }
-
-    public override void Dispose()
-    {
-        Engine.Resources.Root = savedRoot;
-        base.Dispose();
     }
 
     [Fact]
@@ -38,6 +30,33 @@ public class PlayableCardsTests : GameTest
         Assert.StartsWith("[PlayableCards] Skipped card text \"B\"", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("[PlayableCards] Skipped card text \"C\"", errors[1], StringComparison.Ordinal);
         Assert.Contains("CardInteractionType 2", errors[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(0, 99, false)]
+    [InlineData(1, 2, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(99, 0, false)]
+    public void Only_texts_of_a_known_interaction_and_a_known_type_join_the_set(int interaction, int type, bool joins)
+    {
+        Card("Known", """{"CardInteractionType":0,"CardType":0,"DropRate":3}""");
+        Card("Tried", $$"""{"CardInteractionType":{{interaction}},"CardType":{{type}},"DropRate":50}""");
+        var source = new RecordingRandom(0);
+        Rng.Source = source;
+
+        PlayableCards.Current.Select();
+
+        Assert.Equal(joins ? 53 : 3, source.LastMax); // the summed drop rates of the set
+        var errors = Logs.Errors.ToArray();
+        if (joins) Assert.Empty(errors);
+        else
+        {
+            var error = Assert.Single(errors);
+            Assert.StartsWith("[PlayableCards] Skipped card text \"Tried\"", error, StringComparison.Ordinal);
+            Assert.Contains($"CardType {type}", error, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -37,6 +37,37 @@ public class PoolTests : GameTest
     }
 
     [Fact]
+    public void GetRandom_over_several_entries_deals_the_entry_the_draw_names_the_last_one_included()
+    {
+        var pool = FourEntries();
+        var draws = Script(3, 0, 2, 1, 3);
+
+        var dealt = Enumerable.Range(0, 5).Select(_ => pool.GetRandom<SceneObject>()!.Name).ToArray();
+
+        Assert.Equal(["D", "A", "C", "B", "D"], dealt);
+        Assert.Equal(0, draws.Remaining);
+    }
+
+    [Fact]
+    public void GetRandom_with_a_seeded_source_reaches_every_entry_the_last_one_included()
+    {
+        var pool = FourEntries();
+        Rng.Source = new SeededRandomSource(3);
+
+        var dealt = Enumerable.Range(0, 200).Select(_ => pool.GetRandom<SceneObject>()!.Name).ToHashSet();
+
+        Assert.Equal(["A", "B", "C", "D"], dealt.Order());
+    }
+
+    private Pool FourEntries()
+    {
+        foreach (var name in new[] { "D", "B", "A", "C" }) Template("FX/" + name, name, Vector3.Zero);
+        var pool = new Pool();
+        pool.LoadFolder<SceneObject>("FX", 2, holder);
+        return pool;
+    }
+
+    [Fact]
     public void GetRandom_without_counting_returns_the_same_copy()
     {
         var pool = SingleThing(3);
