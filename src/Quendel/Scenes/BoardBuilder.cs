@@ -19,8 +19,8 @@ public static class BoardBuilder
     /// <summary>The board surface's size on world x and z; its top lies at y = 0.</summary>
     public static readonly Vector2 SurfaceSize = new(12.6f, 7.4f);
 
-    public static readonly Vector3 CameraPosition = new(0f, 10.2f, 8.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.35f);
+    public static readonly Vector3 CameraPosition = new(0f, 6.25f, 8.5f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.8f);
     public const float CameraFieldOfView = 50f;
 
     public static Board Build(Scene scene, InputActions inputActions)
@@ -66,10 +66,10 @@ public static class BoardBuilder
         return collider;
     }
 
-    /// <summary>Between the camera and the board: a card lies as on a row (face up), tilted about x until its face looks at the camera.</summary>
+    /// <summary>In the middle of the view, close to the camera: a card lies as on a row (face up), tilted about x until its face looks at the camera.</summary>
     private static SceneObject ShowPoint(Transform parent)
     {
-        var position = new Vector3(0f, 4.2f, 3.2f);
+        var position = CameraPosition + Vector3.Normalize(CameraTarget - CameraPosition) * 3.6f;
         var obj = BoardParts.Child(parent, "ShowOpponentCardPoint", position);
         var toCamera = CameraPosition - position;
         var tilt = MathF.Atan2(toCamera.Z, toCamera.Y) * 180f / MathF.PI;

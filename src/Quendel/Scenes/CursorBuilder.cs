@@ -8,9 +8,6 @@ namespace Quendel.Scenes;
 /// <summary>The aiming cursor: its arc line, arrow head, height curve, the four rows it tests and the placeholder card.</summary>
 internal static class CursorBuilder
 {
-    /// <summary>The resource the placeholder is copied from: the card object template.</summary>
-    public const string CardTemplate = "GameCard";
-
     /// <summary>How high the arc rises half-way between the card and the aim point.</summary>
     public const float ArcHeight = 1.3f;
 
@@ -59,7 +56,7 @@ internal static class CursorBuilder
     private static Card DummyCard(Transform parent)
     {
         Card? card = null;
-        if (Resources.Load<SceneObject>(CardTemplate) is { } template && template.GetComponent<Card>() is { } templateCard)
+        if (Resources.Load<SceneObject>(GameCardTemplate.Name) is { } template && template.GetComponent<Card>() is { } templateCard)
             card = SceneObject.Instantiate(templateCard, parent);
         card ??= BoardParts.Child(parent, "DummyCard", Vector3.Zero).AddComponent<Card>();
         card.SceneObject.Name = "DummyCard";
@@ -67,7 +64,7 @@ internal static class CursorBuilder
         foreach (var renderer in card.SceneObject.GetComponentsInChildren<Renderer>(true)) renderer.Visible = false;
         foreach (var label in card.SceneObject.GetComponentsInChildren<TextLabel>(true)) label.Visible = false;
         // the outline lies under the card's face side, which the rows turn face up
-        var outline = BoardParts.FlatPicture(card.Transform, "Outline", Vector3.Zero, new Vector2(1.05f, 1.45f), ContentNames.SelectionMark, new Color(1f, 1f, 1f, 0.4f));
+        var outline = BoardParts.FlatPicture(card.Transform, "Outline", Vector3.Zero, new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.SelectionMark, new Color(1f, 1f, 1f, 0.4f));
         outline.Transform.LocalRotation = Quaternion.Identity;
         return card;
     }

@@ -13,11 +13,11 @@ internal static class RowsAndHandsBuilder
 {
     public const int Capacity = 9;
 
-    /// <summary>Slot spacing of a row: a card is 1 wide, so neighbours keep a small gap.</summary>
-    public const float SlotSpacing = 1.12f;
+    /// <summary>Slot spacing of a row: neighbouring cards keep a small gap.</summary>
+    public const float SlotSpacing = GameCardTemplate.Width + 0.12f;
 
-    /// <summary>Depth of a row's hit box: a card is 1.4 deep; neighbouring rows' boxes must not overlap.</summary>
-    public const float RowDepth = 1.6f;
+    /// <summary>Depth of a row's hit box, a little more than a card; neighbouring rows' boxes must not overlap.</summary>
+    public const float RowDepth = GameCardTemplate.Depth + 0.2f;
 
     public const float FrontRowZ = 0.95f;
     public const float BackRowZ = 2.7f;
@@ -60,7 +60,7 @@ internal static class RowsAndHandsBuilder
         for (var i = 0; i < Capacity; i++)
         {
             var x = SlotSpacing * i - SlotSpacing * (Capacity - 1) / 2f;
-            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(1.05f, 1.45f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f));
+            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f));
         }
         var selection = BoardParts.FlatPicture(obj.Transform, "SelectionGuide", new Vector3(0, -0.015f, 0), area, ContentNames.SelectionMark, new Color(0.35f, 0.9f, 0.45f, 0.45f), active: false);
         var error = BoardParts.FlatPicture(obj.Transform, "ErrorGuide", new Vector3(0, -0.012f, 0), area, ContentNames.SelectionMark, new Color(1f, 0.3f, 0.25f, 0.5f), active: false);
