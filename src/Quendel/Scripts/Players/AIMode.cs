@@ -1,6 +1,6 @@
 namespace Quendel.Players;
 
-/// <summary>Difficulty of the computer opponent.</summary>
+/// <summary>How often the computer opponent leaves its best choice at random.</summary>
 public enum AIMode
 {
     Easy = 0,

@@ -1,13 +1,82 @@
+using Engine;
+using Quendel.Animation;
+using Quendel.GameFunctions;
+
 namespace Quendel.Players;
 
-/// <summary>Skeleton: the players' own implementation replaces this file.</summary>
-public class AIPlayer : Player
+/// <summary>
+/// The computer opponent. Its turn starts a think timer of one or two seconds; then one greedy decision
+/// submits exactly one move. Every random choice is a rule draw (<see cref="Rng"/>), so a seed replays.
+/// The decision (in AIPlayer.Decision.cs) works in kept buffers and allocates nothing unless logging.
+/// </summary>
+public partial class AIPlayer : Player
 {
+    /// <summary>Out of 10: a draw r in 0 … 9 deviates from the best choice when r ≥ this.</summary>
+    private readonly int randomizer;
+
+    private AnimationQuery? waitingAnimation;
+    private Card? targetedCard;
+    private int targetedLayout;
+
+    private readonly Action thinkingDone;
+
     public AIPlayer(Game game, int layoutIndex, AIMode difficultyMode)
         : base(game, layoutIndex)
     {
-        Mode = difficultyMode;
+        randomizer = difficultyMode switch
+        {
+            AIMode.Easy => 2,
+            AIMode.Medium => 5,
+            _ => 10,
+        };
+        thinkingDone = ThinkingDone;
     }
 
-    public AIMode Mode { get; }
+    public override void OnTurn()
+    {
+        Log.Info("On AI Turn, waiting for AI move.");
+        targetedCard = null;
+        // one decision per turn, even if a turn were started twice
+        waitingAnimation?.Stop();
+        var seconds = Rng.Range(1, 3);
+        var timer = new AnimationQuery();
+        timer.AddToQuery(new TimerAction(seconds));
+        waitingAnimation = timer;
+        timer.Start(game, thinkingDone);
+    }
+
+    public override void Clear()
+    {
+        if (waitingAnimation == null) return;
+        waitingAnimation.Stop();
+        waitingAnimation = null;
+        targetedCard = null;
+    }
+
+    public override void AimFromCard(int cardLayoutIndex, int cardIndex)
+    {
+        Log.Info("[AIPlayer] Aim from card => card layout index: " + cardLayoutIndex);
+        var target = targetedCard;
+        targetedCard = null;
+        if (target == null || !LayoutIndex.TryFromTargetLayoutIndex(layoutIndex, targetedLayout, out var where))
+        {
+            Submit(Move.NoExtraMove);
+            return;
+        }
+        var slot = RowOf(where).FindIndex(target);
+        if (slot == -1)
+        {
+            // The saved target left its row meanwhile; an index of −1 would be refused and the turn would hang.
+            Log.Error("[AIPlayer] Saved target {0} is no longer in its row; no extra move.", target.baseCard.Name);
+            Submit(Move.NoExtraMove);
+            return;
+        }
+        Submit(Move.Target(cardLayoutIndex, cardIndex, targetedLayout, slot));
+    }
+
+    private void ThinkingDone()
+    {
+        waitingAnimation = null;
+        AIPlayAlgorithm();
+    }
 }

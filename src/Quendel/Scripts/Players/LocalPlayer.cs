@@ -1,10 +1,266 @@
+using System.Numerics;
+using Engine;
+using Quendel.GameFunctions;
+using Quendel.Input;
+using Quendel.Layouts;
+using Quendel.Networking;
+
 namespace Quendel.Players;
 
-/// <summary>Skeleton: the players' own implementation replaces this file.</summary>
+/// <summary>
+/// The user of this device: listens to the own hand during its turn, and turns a selected card and the
+/// cursor's answer into a placement or a targeting.
+/// </summary>
 public class LocalPlayer : Player
 {
+    private Card? selectedDeckCard;
+
+    // Listening lasts for the turn: it starts with OnTurn and ends with the move (or a pass) going out,
+    // so a pass never leaves the hand reporting to a player whose turn is over.
+    private bool isTurnActive;
+    private bool isListeningToHand;
+
+    // Kept delegates, so that adding and removing name the same listener.
+    private readonly Action<Card> userSelectedCardFromDeck;
+    private readonly Action registerToUserDeck;
+    private readonly Action userCancelDeckSelection;
+    private readonly Action turnPassed;
+    private readonly Action<Vector3> cardFollow;
+    private readonly Action cancelFollow;
+    private readonly Cursor.TargetingFeedback cursorFeedbackForPlacement;
+
     public LocalPlayer(Game game, int layoutIndex)
         : base(game, layoutIndex)
     {
+        userSelectedCardFromDeck = UserSelectedCardFromDeck;
+        registerToUserDeck = RegisterToUserDeck;
+        userCancelDeckSelection = UserCancelDeckSelection;
+        turnPassed = TurnPassed;
+        cardFollow = CardFollow;
+        cancelFollow = CancelFollow;
+        cursorFeedbackForPlacement = CursorFeedbackForPlacement;
+    }
+
+    private InputActions inputActions => game.InputActions;
+
+    public override void OnTurn()
+    {
+        if (!isTurnActive)
+        {
+            isTurnActive = true;
+            Gateway.OnGamePass += turnPassed;
+        }
+        RegisterToUserDeck();
+    }
+
+    public override void AimFromCard(int cardLayoutIndex, int cardIndex)
+    {
+        var card = GetCardFromLayout(cardLayoutIndex, cardIndex);
+        if (card == null)
+        {
+            // Nothing to aim with: the turn must still go on.
+            Log.Error("[LocalPlayer] No card at card layout index {0}, index {1} to aim from.", cardLayoutIndex, cardIndex);
+            Submit(Move.NoExtraMove);
+            return;
+        }
+        CardWithTarget(false, card, cardLayoutIndex, cardIndex);
+    }
+
+    public override void Clear()
+    {
+        inputActions.OnCancel -= registerToUserDeck;
+        inputActions.OnCancel -= userCancelDeckSelection;
+        myHand.OnCardSelected -= userSelectedCardFromDeck;
+        isListeningToHand = false;
+        EndTurn();
+        StopFollowing();
+        selectedDeckCard = null;
+    }
+
+    private void RegisterToUserDeck()
+    {
+        Log.Info("[LocalPlayer] RegisterToUserDeck ()");
+        inputActions.OnCancel -= registerToUserDeck;
+        // A cancel that reaches this after the turn is over must not start listening again.
+        if (!isTurnActive) return;
+        // A second registration is ignored: the hand reports each selection once.
+        if (!isListeningToHand)
+        {
+            myHand.OnCardSelected += userSelectedCardFromDeck;
+            isListeningToHand = true;
+        }
+        myHand.Enabled = true;
+    }
+
+    private void UnRegisterFromUserDeck()
+    {
+        Log.Info("[LocalPlayer] UnRegisterFromUserDeck ()");
+        myHand.OnCardSelected -= userSelectedCardFromDeck;
+        isListeningToHand = false;
+    }
+
+    private void UserSelectedCardFromDeck(Card card)
+    {
+        Log.Info("[LocalPlayer] UserSelectedCardFromDeck ()");
+        selectedDeckCard = card;
+        card.Selected(true, !(InputListener.isDragging && card.vulnerableCard != null));
+        UnRegisterFromUserDeck();
+        // a cancel first drops the selection, then listens to the hand again
+        inputActions.OnCancel -= userCancelDeckSelection;
+        inputActions.OnCancel -= registerToUserDeck;
+        inputActions.OnCancel += userCancelDeckSelection;
+        inputActions.OnCancel += registerToUserDeck;
+        game.interactCardSoundClip?.Play();
+        myHand.GamePadNavigation = false;
+        StartInteraction(card);
+    }
+
+    private void StartInteraction(Card card)
+    {
+        if (card.CurrentLayout == null || card.CurrentLayout.LayoutType != LayoutType.Deck) return;
+        if (card.vulnerableCard != null) CardWithPlacement(card);
+        else CardWithTarget(true, card, 0, card.CurrentLayout.FindIndex(card));
+    }
+
+    private void UserCancelDeckSelection()
+    {
+        Log.Info("[LocalPlayer] UserCancelDeckSelection ()");
+        if (selectedDeckCard != null)
+        {
+            selectedDeckCard.Selected(false, true);
+            selectedDeckCard = null;
+        }
+        var hand = myHand;
+        hand.GamePadNavigation = true;
+        inputActions.OnCancel -= userCancelDeckSelection;
+        game.interactCardSoundClip?.Play();
+        hand.Enabled = false;
+        hand.ForceRefresh(() => hand.Enabled = true);
+    }
+
+    private bool CardWithTarget(bool fromDeck, Card card, int cardLayoutIndex, int cardIndex)
+    {
+        Log.Info("Card with target.");
+        var validLayouts = GetValidTargetLayouts(card);
+        var effectRange = card.baseCard.EffectRange;
+        var organic = card.organicAttackerCard;
+        var rangedEffectRange = organic is { AttackType: GameData.Cards.AttackTypes.Both } ? organic.RangedEffectRange : effectRange;
+        if (!fromDeck && !CheckTargetLayoutsAvailable(card, validLayouts))
+        {
+            Log.Info("No available target cards for aim. Passing.");
+            Submit(Move.NoExtraMove);
+            return false;
+        }
+        Log.Info("selected card: " + card);
+        var start = fromDeck ? card.CursorPosition : card.CursorFocusPoint;
+        game.GameCursor.EnableTargetingWithMark(fromDeck, cardLayoutIndex, card, start, validLayouts ?? [], effectRange,
+            rangedEffectRange, card.attackerCard != null,
+            (targetLayoutIndex, targetLayoutMemberIndex) => TargetFeedback(fromDeck, cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex),
+            card);
+        return true;
+    }
+
+    private void TargetFeedback(bool fromDeck, int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetLayoutMemberIndex)
+    {
+        Log.Info(targetLayoutIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (fromDeck && !isTurnActive)
+        {
+            Log.Info("[LocalPlayer] The turn is over; the aim is dropped.");
+            return;
+        }
+        if (targetLayoutIndex == -1)
+        {
+            RaiseCancel();
+            Log.Info("[LocalPlayer] Cancelled.");
+            return;
+        }
+        if (fromDeck)
+        {
+            DropSelection();
+            EndTurn();
+        }
+        Submit(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex));
+    }
+
+    private void CardWithPlacement(Card card)
+    {
+        var validLayouts = GetValidPlacementLayouts(card);
+        var cursor = game.GameCursor;
+        if (!InputListener.isDragging)
+        {
+            cursor.EnableTargeting(false, card.CursorPosition, validLayouts, TargetingTypes.Placement, cursorFeedbackForPlacement);
+            return;
+        }
+        cursor.EnableTargeting(card.CursorPosition, validLayouts, cursorFeedbackForPlacement);
+        cursor.OnPositionUpdate -= cardFollow;
+        cursor.OnPositionUpdate += cardFollow;
+        inputActions.OnDragEnd -= cancelFollow;
+        inputActions.OnDragEnd += cancelFollow;
+    }
+
+    private void CardFollow(Vector3 position) => selectedDeckCard?.SetDragging(position);
+
+    private void CancelFollow() => StopFollowing();
+
+    private void StopFollowing()
+    {
+        game.GameCursor.OnPositionUpdate -= cardFollow;
+        inputActions.OnDragEnd -= cancelFollow;
+    }
+
+    private void CursorFeedbackForPlacement(int targetLayoutIndex, int targetLayoutMemberIndex)
+    {
+        Log.Info("[LocalPlayer] Cursor feedback for placement.");
+        if (!isTurnActive)
+        {
+            Log.Info("[LocalPlayer] The turn is over; the placement is dropped.");
+            return;
+        }
+        if (targetLayoutIndex == -1)
+        {
+            RaiseCancel();
+            Log.Info("[LocalPlayer] Cancelled.");
+            return;
+        }
+        var slot = selectedDeckCard == null ? -1 : myHand.FindIndex(selectedDeckCard);
+        Submit(Move.Place(slot, targetLayoutIndex, targetLayoutMemberIndex));
+        DropSelection();
+        EndTurn();
+        Log.Info("Cursor feed back => targetLayoutIndex=>" + targetLayoutIndex + " memberIndex:" + targetLayoutMemberIndex);
+    }
+
+    // As if the user had pressed and released the cancel key: the selection is dropped and the hand listened to again.
+    private void RaiseCancel()
+    {
+        inputActions.OnCancel?.Invoke();
+        inputActions.OnCancelUp?.Invoke();
+    }
+
+    private void DropSelection()
+    {
+        selectedDeckCard?.Selected(false, true);
+        selectedDeckCard = null;
+        inputActions.OnCancel -= userCancelDeckSelection;
+        inputActions.OnCancel -= registerToUserDeck;
+    }
+
+    // The own pass came back from the gateway: the turn is over, stop listening to the hand.
+    private void TurnPassed()
+    {
+        Log.Info("[LocalPlayer] Passed; listening to the hand ends.");
+        if (selectedDeckCard != null)
+        {
+            DropSelection();
+            myHand.GamePadNavigation = true;
+        }
+        UnRegisterFromUserDeck();
+        EndTurn();
+    }
+
+    private void EndTurn()
+    {
+        if (!isTurnActive) return;
+        isTurnActive = false;
+        Gateway.OnGamePass -= turnPassed;
     }
 }

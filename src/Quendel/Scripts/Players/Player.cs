@@ -1,10 +1,24 @@
+using Engine;
+using Quendel.GameFunctions;
+using Quendel.Layouts;
+using Quendel.Loaders;
+
 namespace Quendel.Players;
 
-/// <summary>One side of a match. Skeleton: the players' own implementation replaces this file.</summary>
+/// <summary>
+/// One side of a match: knows where each kind of card may stand and what it may aim at, whether any
+/// move is left, and draws the deck for a round. Players never change the board; every move goes to
+/// the controller as a <see cref="Move"/> through its submit operations.
+/// </summary>
 public abstract class Player
 {
     protected int layoutIndex;
     protected Game game;
+
+    // One-row answers of the rules, kept so that asking never allocates (the computer asks often).
+    private readonly TableLayout[] ownRow0 = new TableLayout[1];
+    private readonly TableLayout[] ownRow1 = new TableLayout[1];
+    private readonly TableLayout[] otherRow1 = new TableLayout[1];
 
     protected Player(Game game, int layoutIndex)
     {
@@ -12,19 +26,161 @@ public abstract class Player
         this.layoutIndex = layoutIndex;
     }
 
+    /// <summary>The side this player plays: 0 = the local user's, 1 = the opponent's.</summary>
+    public int Side => layoutIndex;
+
+    protected DeckLayout myHand => game.Decks[layoutIndex];
+
+    protected TableLayout[] myLayouts => layoutIndex == 0 ? game.UserTables : game.OpponentTables;
+
+    protected TableLayout[] opponentLayouts => layoutIndex == 0 ? game.OpponentTables : game.UserTables;
+
+    /// <summary>The board is being cleared: forget whatever this player was doing.</summary>
     public virtual void Clear()
     {
     }
 
+    /// <summary>This player's turn begins.</summary>
     public virtual void OnTurn()
     {
     }
 
+    /// <summary>The card just placed by this player may make its extra move.</summary>
     public virtual void AimFromCard(int cardLayoutIndex, int cardIndex)
     {
     }
 
-    public virtual string[] GetDeck(int deckSize) => new string[deckSize];
+    /// <summary>The card texts this player brings to the next round.</summary>
+    public virtual string[] GetDeck(int deckSize) => GetRandomDeck(deckSize);
 
-    public bool HaveAMove() => false;
+    /// <summary>Whether a hand card can be placed in a free slot or used on a card; the table does not count.</summary>
+    public bool HaveAMove()
+    {
+        var hand = myHand;
+        Log.Info("[Player] layoutIndex {0}, capacity {1}", layoutIndex, hand.Capacity);
+        for (var i = 0; i < hand.Capacity; i++)
+        {
+            var card = hand.Get(i);
+            if (card == null) continue;
+            if (card.vulnerableCard != null)
+            {
+                foreach (var row in GetValidPlacementLayouts(card))
+                    if (row.FindAPlace() != -1) return true;
+            }
+            else
+            {
+                var rows = GetValidTargetLayouts(card);
+                if (rows == null) continue;
+                foreach (var row in rows)
+                    if (row.IsAnyCardElseInside()) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The own rows a card may stand in: ranged-only units the back row, healers and cards that reach at
+    /// range either row, melee units the front row.
+    /// </summary>
+    protected TableLayout[] GetValidPlacementLayouts(Card card)
+    {
+        if (card.IsRangedOnly) return OneRow(ownRow0, myLayouts[0]);
+        if (card.healerCard != null || card.IsRangedAttacker) return myLayouts;
+        return OneRow(ownRow1, myLayouts[1]);
+    }
+
+    /// <summary>
+    /// The rows a card may aim at: a skill healer both own rows, a unit healer only the own row it stands
+    /// in; an attacker at range both rows of the other side, a melee attacker only its front row.
+    /// </summary>
+    protected TableLayout[]? GetValidTargetLayouts(Card card)
+    {
+        if (card.healerCard != null)
+        {
+            if (card.vulnerableCard == null) return myLayouts;
+            if (myLayouts[0].FindIndex(card) != -1) return OneRow(ownRow0, myLayouts[0]);
+            if (myLayouts[1].FindIndex(card) != -1) return OneRow(ownRow1, myLayouts[1]);
+            return null;
+        }
+        if (card.attackerCard != null)
+            return card.IsRangedAttacker ? opponentLayouts : OneRow(otherRow1, opponentLayouts[1]);
+        return null;
+    }
+
+    /// <summary>Whether one of the rows holds a card other than the used one.</summary>
+    protected static bool CheckTargetLayoutsAvailable(Card card, Layout[]? layouts)
+    {
+        if (layouts == null) return false;
+        foreach (var layout in layouts)
+            if (layout.IsAnyCardElseInside(card)) return true;
+        return false;
+    }
+
+    /// <summary>The card at a slot of the own hand (card layout index 0) or of own row index − 1.</summary>
+    protected Card? GetCardFromLayout(int cardLayoutIndex, int cardIndex)
+    {
+        if (!LayoutIndex.TryFromCardLayoutIndex(layoutIndex, cardLayoutIndex, out var where))
+        {
+            Log.Error("[Player] No layout with card layout index {0}.", cardLayoutIndex);
+            return null;
+        }
+        if (where.IsHand) return SlotOf(myHand, cardIndex);
+        var rows = myLayouts;
+        foreach (var row in rows) Log.Info(row.Name);
+        var layout = rows[where.Row];
+        var card = SlotOf(layout, cardIndex);
+        Log.Info("layout: => " + layout + " found card => " + card);
+        return card;
+    }
+
+    /// <summary>A deck of card texts drawn from the weighted card set; the same card may come twice.</summary>
+    protected static string[] GetRandomDeck(int deckSize)
+    {
+        Log.Info("[Player] Generate random deck.");
+        var deck = new string[Math.Max(0, deckSize)];
+        for (var i = 0; i < deck.Length; i++)
+        {
+            var selected = PlayableCards.Current.Select();
+            if (selected == null)
+            {
+                Log.Error("[Player] Card came null from card randomizer.");
+                deck[i] = "";
+                continue;
+            }
+            deck[i] = selected.Text;
+        }
+        return deck;
+    }
+
+    /// <summary>The one door every move of a player goes through, onto the controller's submit operations.</summary>
+    protected void Submit(Move move)
+    {
+        switch (move.Type)
+        {
+            case Move.MoveTypes.Place:
+                game.UserPlacedCard(move.CardIndex, move.TargetLayoutIndex, move.TargetIndex);
+                break;
+            case Move.MoveTypes.Target:
+                game.UserTargetedCard(move.CardLayoutIndex, move.CardIndex, move.TargetLayoutIndex, move.TargetIndex);
+                break;
+            case Move.MoveTypes.Pass:
+                game.UserPass();
+                break;
+            case Move.MoveTypes.NoExtraMove:
+                game.UserNoExtraMove();
+                break;
+        }
+    }
+
+    /// <summary>The table row a layout index names (side 0 = the local user's rows).</summary>
+    protected TableLayout RowOf(LayoutIndex where) => (where.Side == 0 ? game.UserTables : game.OpponentTables)[where.Row];
+
+    // A slot outside the layout names no card (a message can carry any number).
+    private static Card? SlotOf(Layout layout, int slot) => slot >= 0 && slot < layout.Capacity ? layout.Get(slot) : null;
+
+    private static TableLayout[] OneRow(TableLayout[] holder, TableLayout row)
+    {
+        holder[0] = row;
+        return holder;
+    }
 }
