@@ -53,7 +53,7 @@ public partial class AIPlayer
             if (Tracing) Log.Info("[AIPlayer] Selected an attacker card.");
             var target = mostAttack(card, out var tLayout, out var tIndex, out var isRanged, out var placementLayout);
             if (target == null) continue;
-            if (Tracing) Log.Info("[AIPlayer] Found target => {0} isRanged {1}", target.baseCard.Name, isRanged);
+            if (Tracing) Log.Info("[AIPlayer] Found target => {0} isRanged {1}", target.baseCard?.Name, isRanged);
             if (card.vulnerableCard == null)
             {
                 Submit(Move.Target(0, handSlot, tLayout, tIndex));
@@ -108,7 +108,7 @@ public partial class AIPlayer
             if (rows[k] != row) i = OwnRowIndexWithPlace(rows[k]);
         if (i == -1)
         {
-            Log.Info("[AIPlayer] No free row for {0}. No extra move.", card.baseCard.Name);
+            Log.Info("[AIPlayer] No free row for {0}. No extra move.", card.baseCard?.Name);
             Submit(Move.NoExtraMove);
             return;
         }
@@ -139,7 +139,7 @@ public partial class AIPlayer
             var rows = GetValidTargetLayouts(c);
             if (rows == null) continue;
             foreach (var row in rows)
-                if (row.ValidCardCount >= c.baseCard.EffectRange) return c;
+                if (row.ValidCardCount >= (c.baseCard?.EffectRange ?? 0)) return c;
         }
         return candidates[0];
     }
@@ -147,7 +147,7 @@ public partial class AIPlayer
     // The own card with the largest gap between its points and its health, in a row the healer may use.
     private Card? mostNeedHealing(Card card, out int tLayout, out int tIndex)
     {
-        if (Tracing) Log.Info("[AIPlayer] mostNeedHealing, selected card {0}", card.baseCard.Name);
+        if (Tracing) Log.Info("[AIPlayer] mostNeedHealing, selected card {0}", card.baseCard?.Name);
         var rows = GetValidPlacementLayouts(card);
         tLayout = 0;
         tIndex = 0;
@@ -170,9 +170,9 @@ public partial class AIPlayer
                 firstNeed = need;
             }
             if (first == null) continue;
-            if (Tracing) Log.Info("[AIPlayer] Card found that needed heal. How much heal it need {0}, cardName {1}", firstNeed, first.baseCard.Name);
+            if (Tracing) Log.Info("[AIPlayer] Card found that needed heal. How much heal it need {0}, cardName {1}", firstNeed, first.baseCard?.Name);
             if (firstNeed <= best && Rng.Range(0, DrawRange) < randomizer) continue;
-            if (Tracing) Log.Info("[AIPlayer] Selected card as a heal target => {0}", first.baseCard.Name);
+            if (Tracing) Log.Info("[AIPlayer] Selected card as a heal target => {0}", first.baseCard?.Name);
             result = first;
             best = firstNeed;
             tLayout = row == myLayouts[0] ? 0 : 1;
@@ -187,10 +187,10 @@ public partial class AIPlayer
     // range), over every pair of a row this card may stand in and a row it may aim at.
     private Card? mostAttack(Card card, out int tLayout, out int tIndex, out bool isRanged, out int placementLayout)
     {
-        if (Tracing) Log.Info("[AIPLayer] Checking for best attack for card {0}", card.baseCard.Name);
+        if (Tracing) Log.Info("[AIPLayer] Checking for best attack for card {0}", card.baseCard?.Name);
         var targetRows = GetValidTargetLayouts(card);
         var placementRows = GetValidPlacementLayouts(card);
-        var effectRange = card.baseCard.EffectRange;
+        var effectRange = (card.baseCard?.EffectRange ?? 0);
         tLayout = 0;
         tIndex = 0;
         isRanged = false;
@@ -225,7 +225,7 @@ public partial class AIPlayer
                 if (first == null) continue;
                 if (firstGain <= best && Rng.Range(0, DrawRange) < randomizer) continue;
                 result = first;
-                if (Tracing) Log.Info("[AIPlayer] attack target found {0}", first.baseCard.Name);
+                if (Tracing) Log.Info("[AIPlayer] attack target found {0}", first.baseCard?.Name);
                 tIndex = firstSlot;
                 tLayout = 3 - theirLayout;
                 placementLayout = thisLayout;
@@ -240,16 +240,16 @@ public partial class AIPlayer
     // The estimated gain of aiming at x, which lies at the given slot of the target row.
     private int points(Card card, int effectRange, TableLayout targetRow, int slot, Card x, bool ranged)
     {
-        if (Tracing) Log.Info("[AIPlayer] Calculating hit to " + x.baseCard.Name + " isRanged: " + (ranged ? "True" : "False"));
+        if (Tracing) Log.Info("[AIPlayer] Calculating hit to " + x.baseCard?.Name + " isRanged: " + (ranged ? "True" : "False"));
         var total = calculateHitCards(card, targetRow, slot, effectRange, ranged);
-        var bothRows = (ranged && card.organicAttackerCard is { RangedEffectBothRows: true }) || card.baseCard.EffectBothRows;
+        var bothRows = (ranged && card.organicAttackerCard is { RangedEffectBothRows: true }) || card.baseCard is { EffectBothRows: true };
         if (bothRows)
         {
             var other = opponentLayouts;
             var otherRow = targetRow == other[0] ? other[1] : other[0];
             total += calculateHitCards(card, otherRow, slot, effectRange, ranged);
         }
-        if (Tracing) Log.Info("[AIPlayer] Total points calculated for {0} => {1}", x.baseCard.Name, total);
+        if (Tracing) Log.Info("[AIPlayer] Total points calculated for {0} => {1}", x.baseCard?.Name, total);
         return total;
     }
 
@@ -263,7 +263,7 @@ public partial class AIPlayer
             var h = row.Get(s);
             if (h?.vulnerableCard == null) continue;
             var a = card.CalculateAttack(h, ranged, out var killed);
-            if (Tracing) Log.Info("[AIPlayer] Calculated attack for " + h.baseCard.Name);
+            if (Tracing) Log.Info("[AIPlayer] Calculated attack for " + h.baseCard?.Name);
             if (killed) a += h.Points;
             total += a;
         }

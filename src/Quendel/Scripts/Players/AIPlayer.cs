@@ -67,7 +67,7 @@ public partial class AIPlayer : Player
         if (slot == -1)
         {
             // The saved target left its row meanwhile; an index of −1 would be refused and the turn would hang.
-            Log.Error("[AIPlayer] Saved target {0} is no longer in its row; no extra move.", target.baseCard.Name);
+            Log.Error("[AIPlayer] Saved target {0} is no longer in its row; no extra move.", target.baseCard?.Name);
             Submit(Move.NoExtraMove);
             return;
         }

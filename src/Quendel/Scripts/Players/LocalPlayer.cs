@@ -41,7 +41,9 @@ public class LocalPlayer : Player
         cursorFeedbackForPlacement = CursorFeedbackForPlacement;
     }
 
-    private InputActions inputActions => game.InputActions;
+    private InputActions inputActions => game.InputActions!;
+
+    private Cursor gameCursor => game.GameCursor!;
 
     public override void OnTurn()
     {
@@ -142,7 +144,7 @@ public class LocalPlayer : Player
     {
         Log.Info("Card with target.");
         var validLayouts = GetValidTargetLayouts(card);
-        var effectRange = card.baseCard.EffectRange;
+        var effectRange = (card.baseCard?.EffectRange ?? 0);
         var organic = card.organicAttackerCard;
         var rangedEffectRange = organic is { AttackType: GameData.Cards.AttackTypes.Both } ? organic.RangedEffectRange : effectRange;
         if (!fromDeck && !CheckTargetLayoutsAvailable(card, validLayouts))
@@ -153,7 +155,7 @@ public class LocalPlayer : Player
         }
         Log.Info("selected card: " + card);
         var start = fromDeck ? card.CursorPosition : card.CursorFocusPoint;
-        game.GameCursor.EnableTargetingWithMark(fromDeck, cardLayoutIndex, card, start, validLayouts ?? [], effectRange,
+        gameCursor.EnableTargetingWithMark(fromDeck, cardLayoutIndex, card, start, validLayouts ?? [], effectRange,
             rangedEffectRange, card.attackerCard != null,
             (targetLayoutIndex, targetLayoutMemberIndex) => TargetFeedback(fromDeck, cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex),
             card);
@@ -185,7 +187,7 @@ public class LocalPlayer : Player
     private void CardWithPlacement(Card card)
     {
         var validLayouts = GetValidPlacementLayouts(card);
-        var cursor = game.GameCursor;
+        var cursor = gameCursor;
         if (!InputListener.isDragging)
         {
             cursor.EnableTargeting(false, card.CursorPosition, validLayouts, TargetingTypes.Placement, cursorFeedbackForPlacement);
@@ -204,7 +206,7 @@ public class LocalPlayer : Player
 
     private void StopFollowing()
     {
-        game.GameCursor.OnPositionUpdate -= cardFollow;
+        gameCursor.OnPositionUpdate -= cardFollow;
         inputActions.OnDragEnd -= cancelFollow;
     }
 

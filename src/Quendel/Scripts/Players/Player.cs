@@ -29,11 +29,11 @@ public abstract class Player
     /// <summary>The side this player plays: 0 = the local user's, 1 = the opponent's.</summary>
     public int Side => layoutIndex;
 
-    protected DeckLayout myHand => game.Decks[layoutIndex];
+    protected DeckLayout myHand => game.Decks[layoutIndex]!;
 
-    protected TableLayout[] myLayouts => layoutIndex == 0 ? game.UserTables : game.OpponentTables;
+    protected TableLayout[] myLayouts => (layoutIndex == 0 ? game.UserTables : game.OpponentTables)!;
 
-    protected TableLayout[] opponentLayouts => layoutIndex == 0 ? game.OpponentTables : game.UserTables;
+    protected TableLayout[] opponentLayouts => (layoutIndex == 0 ? game.OpponentTables : game.UserTables)!;
 
     /// <summary>The board is being cleared: forget whatever this player was doing.</summary>
     public virtual void Clear()
@@ -173,7 +173,7 @@ public abstract class Player
     }
 
     /// <summary>The table row a layout index names (side 0 = the local user's rows).</summary>
-    protected TableLayout RowOf(LayoutIndex where) => (where.Side == 0 ? game.UserTables : game.OpponentTables)[where.Row];
+    protected TableLayout RowOf(LayoutIndex where) => (where.Side == 0 ? game.UserTables : game.OpponentTables)[where.Row]!;
 
     // A slot outside the layout names no card (a message can carry any number).
     private static Card? SlotOf(Layout layout, int slot) => slot >= 0 && slot < layout.Capacity ? layout.Get(slot) : null;
