@@ -108,7 +108,7 @@ public partial class AIPlayer
             if (rows[k] != row) i = OwnRowIndexWithPlace(rows[k]);
         if (i == -1)
         {
-            Log.Info("[AIPlayer] No free row for {0}. No extra move.", card.baseCard?.Name);
+            if (Tracing) Log.Info("[AIPlayer] No free row for {0}. No extra move.", card.baseCard?.Name);
             Submit(Move.NoExtraMove);
             return;
         }

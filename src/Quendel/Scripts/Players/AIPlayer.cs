@@ -29,8 +29,12 @@ public partial class AIPlayer : Player
             AIMode.Medium => 5,
             _ => 10,
         };
+        Mode = difficultyMode;
         thinkingDone = ThinkingDone;
     }
+
+    /// <summary>The difficulty this player was made with.</summary>
+    public AIMode Mode { get; }
 
     public override void OnTurn()
     {
