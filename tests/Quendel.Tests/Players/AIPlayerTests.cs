@@ -2,7 +2,7 @@ using Engine;
 using Quendel.GameData.Cards;
 using Quendel.GameFunctions;
 using Quendel.Players;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 

@@ -1,4 +1,4 @@
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 

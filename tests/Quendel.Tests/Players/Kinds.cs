@@ -1,5 +1,5 @@
 using Quendel.GameData.Cards;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 

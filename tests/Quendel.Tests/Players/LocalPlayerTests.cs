@@ -1,7 +1,7 @@
 using Quendel.GameFunctions;
 using Quendel.Networking;
 using Quendel.Players;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 

@@ -1,5 +1,5 @@
 using Quendel.Layouts;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 

@@ -2,7 +2,7 @@ using Engine;
 using Quendel.Layouts;
 using Quendel.Networking;
 using Quendel.Networking.Default;
-using Quendel.Tests.Board;
+using Quendel.Tests.BoardScene;
 
 namespace Quendel.Tests.Players;
 
