@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Engine;
+using Quendel.Desktop.Diagnostics;
 using Quendel.Desktop.Audio;
 using Quendel.Desktop.Input;
 using Quendel.Desktop.Rendering;
@@ -41,6 +43,9 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>The longest step one frame may take: after a stall the game slows down rather than leaping.</summary>
+    public const float MaxStep = 1f / 3f;
+
     private static int RunWithLog(HostOptions options)
     {
         var seed = unchecked((int)DateTime.UtcNow.Ticks);
@@ -50,12 +55,21 @@ public static class DesktopHost
         HostScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
-            Log.Error("[Host] There is no scene named \"{0}\".", options.Scene);
+            Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));
             return ExitCodes.BadArguments;
+        }
+        ScriptedInput? script = null;
+        if (options.InputScriptPath is { } scriptPath)
+        {
+            script = LoadScript(scriptPath);
+            if (script == null) return ExitCodes.BadArguments;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -67,23 +81,30 @@ public static class DesktopHost
         }
         try
         {
-            Raylib.SetTargetFPS(60); // vsync alone does not pace a virtual display
+            // vsync alone does not pace a virtual display; 0 draws as fast as it can
+            Raylib.SetTargetFPS(options.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
             Raylib.SetExitKey(KeyboardKey.Null);
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
             using var renderer = new SceneRenderer();
-            bool screenshotSaved;
+            var stats = new FrameStats();
+            bool screenshotsSaved;
             try
             {
-                screenshotSaved = RunFrames(options, renderer);
+                screenshotsSaved = RunFrames(options, renderer, script, stats);
             }
             finally
             {
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
-            return screenshotSaved ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
+            if (options.Stats)
+            {
+                using var self = Process.GetCurrentProcess();
+                Console.Out.WriteLine(stats.Report(Environment.WorkingSet, self.PeakWorkingSet64));
+            }
+            return screenshotsSaved ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
         }
         catch (Exception e)
         {
@@ -96,27 +117,81 @@ public static class DesktopHost
         }
     }
 
+    private static ScriptedInput? LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Host] Cannot read the input script \"{0}\": {1}", path, e.Message);
+            return null;
+        }
+        if (InputScript.TryParse(text, out var steps, out var error)) return new ScriptedInput(steps);
+        Log.Error("[Host] {0}", error);
+        return null;
+    }
+
     /// <summary>Runs until the window closes or the frame count is reached; false when a wanted screenshot was not saved.</summary>
-    private static bool RunFrames(HostOptions options, SceneRenderer renderer)
+    private static bool RunFrames(HostOptions options, SceneRenderer renderer, ScriptedInput? script, FrameStats stats)
     {
         UpdateScreenSize();
         SceneManager.LoadScene(options.Scene);
         var frames = 0;
         bool? saved = null;
+        var allSaved = true;
+        var hostSteps = new List<ScriptStep>();
+        var shots = new List<string>();
+        var previous = Raylib.GetTime();
+        var frameEnd = Stopwatch.GetTimestamp();
+        var scriptClock = 0.0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             frames++;
+            var now = Raylib.GetTime();
+            var dt = (float)Math.Clamp(now - previous, 0.0, MaxStep);
+            previous = now;
+            scriptClock += dt;
+            if (script != null) RunScriptSteps(script, scriptClock, hostSteps, shots);
+
             UpdateScreenSize();
-            RaylibInput.Feed(Screen.Height);
-            SceneManager.Step(Raylib.GetFrameTime());
+            CameraFraming.Apply(Camera.Main, Screen.Width, Screen.Height);
+            RaylibInput.Feed(Screen.Height, script);
+            var beforeStep = GC.GetAllocatedBytesForCurrentThread();
+            SceneManager.Step(dt);
             // the next step adds its frame time on top of this
-            Time.SetRealtime(Raylib.GetTime());
+            Time.SetRealtime(now);
+            var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
 
             var last = frames >= options.Frames;
-            Raylib.BeginDrawing();
-            renderer.Draw(SceneManager.ActiveScene);
-            if (last && options.ScreenshotPath != null) saved = Screenshot.Capture(options.ScreenshotPath);
-            Raylib.EndDrawing();
+            var wantShot = shots.Count > 0 || (last && options.ScreenshotPath != null);
+            // a minimised window is not drawn; the game goes on, and the window's events are still read
+            var draw = !Raylib.IsWindowMinimized() || wantShot;
+            var drawStart = Stopwatch.GetTimestamp();
+            var drawEnd = drawStart;
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(SceneManager.ActiveScene);
+                drawEnd = Stopwatch.GetTimestamp();
+                foreach (var shot in shots) allSaved &= Screenshot.Capture(shot);
+                if (last && options.ScreenshotPath != null) saved = Screenshot.Capture(options.ScreenshotPath);
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(1.0 / Math.Max(options.FrameCap, 60));
+            }
+            shots.Clear();
+            var afterDraw = GC.GetAllocatedBytesForCurrentThread();
+            var end = Stopwatch.GetTimestamp();
+            stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
+            frameEnd = end;
+            if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats);
             if (last) break;
         }
         if (options.ScreenshotPath != null && saved == null)
@@ -127,7 +202,35 @@ public static class DesktopHost
             saved = Screenshot.Capture(options.ScreenshotPath);
             Raylib.EndDrawing();
         }
-        return saved ?? true;
+        return (saved ?? true) && allSaved;
+    }
+
+    private static void RunScriptSteps(ScriptedInput script, double clock, List<ScriptStep> hostSteps, List<string> shots)
+    {
+        hostSteps.Clear();
+        script.Advance(clock, hostSteps);
+        foreach (var step in hostSteps)
+        {
+            switch (step.Action)
+            {
+                case ScriptAction.Screenshot:
+                    shots.Add(Path.GetFullPath(step.Text));
+                    break;
+                case ScriptAction.Scene:
+                    SceneManager.LoadScene(step.Text);
+                    break;
+                case ScriptAction.Quit:
+                    Application.Quit();
+                    break;
+            }
+        }
+    }
+
+    private static void NoteFirstFrame(FrameStats stats)
+    {
+        using var self = Process.GetCurrentProcess();
+        stats.LaunchToFirstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        Log.Info("[Host] First frame drawn {0:0} ms after launch.", stats.LaunchToFirstFrameSeconds.Value * 1000);
     }
 
     private static void UpdateScreenSize()

@@ -9,6 +9,28 @@ public sealed class HostOptionsTests
 
         Assert.Equal(new HostOptions { Frames = 3, Scene = "Splash", Height = 400 }, options);
         Assert.Equal(1280, options.Width);
+        Assert.True(options.Multisampling);
+        Assert.Equal(HostOptions.DefaultFrameCap, options.FrameCap);
+    }
+
+    public static TheoryData<string[], HostOptions> Drawing => new()
+    {
+        { ["--msaa", "off"], new HostOptions { Multisampling = false } },
+        { ["--msaa", "on"], new HostOptions { Multisampling = true } },
+        { ["--fps", "off"], new HostOptions { FrameCap = 0 } },
+        { ["--fps", "144"], new HostOptions { FrameCap = 144 } },
+        { ["--stats"], new HostOptions { Stats = true } },
+        { ["--stats", "--msaa", "off", "--fps", "off"], new HostOptions { Stats = true, Multisampling = false, FrameCap = 0 } },
+        { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drawing))]
+    public void Drawing_quality_frame_cap_statistics_and_scripts_are_options(string[] args, HostOptions expected)
+    {
+        Assert.True(HostOptions.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(expected, options);
     }
 
     [Theory]
@@ -20,9 +42,35 @@ public sealed class HostOptionsTests
     [InlineData("--log", "")]
     [InlineData("--screenshot", "")]
     [InlineData("--log", "bad\0name")]
+    [InlineData("--msaa", "4")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--input-script", "")]
+    [InlineData("--stats", "--fps")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
         Assert.NotEqual("", error);
+    }
+
+    [Theory]
+    [InlineData("--width")]
+    [InlineData("--height")]
+    [InlineData("--scene")]
+    [InlineData("--frames")]
+    [InlineData("--screenshot")]
+    [InlineData("--msaa")]
+    [InlineData("--fps")]
+    [InlineData("--stats")]
+    [InlineData("--input-script")]
+    [InlineData("--log")]
+    [InlineData("--help")]
+    public void The_help_explains_every_option(string option)
+    {
+        var line = HostOptions.Usage.Split('\n').SingleOrDefault(l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+
+        Assert.NotNull(line);
+        Assert.True(line.Trim().Length > option.Length + 12, $"\"{line}\" says too little");
+        Assert.True(HostOptions.TryParse(option is "--stats" or "--help" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unknown", StringComparison.Ordinal), error);
     }
 }

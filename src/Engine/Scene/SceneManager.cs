@@ -16,6 +16,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes, in alphabetical order.</summary>
+    public static IReadOnlyList<string> RegisteredNames => [.. Builders.Keys.Order(StringComparer.Ordinal)];
+
     /// <summary>
     /// Destroys the active scene and builds the named one. Called during a frame, the switch happens
     /// once that frame has finished.

@@ -20,7 +20,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public static RaylibAudioOutput Open()
     {
+        AlsaQuiet.Install();
+        // the sound library warns in its own words when there is no device; the line below says it once
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Info("[Audio] No audio device; the game runs silent.");
         return new RaylibAudioOutput(ready);

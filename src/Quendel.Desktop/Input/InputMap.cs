@@ -34,6 +34,11 @@ public static class InputMap
         _ => KeyboardKey.Null,
     };
 
+    private static readonly Dictionary<KeyboardKey, EngineKey> Back = Keys.ToDictionary(ToRaylib, k => k);
+
+    /// <summary>The Engine key a Raylib key stands for, or None.</summary>
+    public static EngineKey FromRaylib(KeyboardKey key) => Back.TryGetValue(key, out var k) ? k : EngineKey.None;
+
     /// <summary>Buttons by position: the face buttons are Raylib's right face, the d-pad its left face.</summary>
     public static RaylibButton ToRaylib(EngineButton button) => button switch
     {

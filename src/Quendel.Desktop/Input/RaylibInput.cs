@@ -4,24 +4,41 @@ using Raylib_cs;
 
 namespace Quendel.Desktop.Input;
 
-/// <summary>Copies this frame's Raylib input into Engine's InputDevices, before the scene steps.</summary>
+/// <summary>
+/// Copies this frame's input into Engine's InputDevices, before the scene steps: from Raylib's devices, or
+/// from a script standing in for them (the keyboard then takes both).
+/// </summary>
 public static class RaylibInput
 {
     private const int Pad = 0;
     private static readonly HashSet<KeyboardKey> Tapped = [];
     private static readonly Func<KeyboardKey, bool> IsKeyDown = key => Raylib.IsKeyDown(key);
+    private static ScriptedInput? script;
+    private static readonly Func<KeyboardKey, bool> IsKeyDownOrScripted = key => Raylib.IsKeyDown(key) || script!.IsKeyDown(InputMap.FromRaylib(key));
 
-    public static void Feed(int screenHeight)
+    public static void Feed(int screenHeight, ScriptedInput? scripted = null)
     {
+        script = scripted;
         var mouse = InputDevices.Mouse;
         mouse.Present = true;
-        mouse.Position = ScreenSpace.FromWindow(Raylib.GetMousePosition(), screenHeight);
-        mouse.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        mouse.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
-        mouse.ScrollDelta = Raylib.GetMouseWheelMove();
+        if (scripted != null)
+        {
+            // the real pointer of a virtual display sits wherever it was left: the script's alone counts
+            mouse.Position = ScreenSpace.FromWindow(scripted.Pointer ?? new Vector2(-1f, -1f), screenHeight);
+            mouse.LeftButton = scripted.Left;
+            mouse.RightButton = scripted.Right;
+            mouse.ScrollDelta = 0f;
+        }
+        else
+        {
+            mouse.Position = ScreenSpace.FromWindow(Raylib.GetMousePosition(), screenHeight);
+            mouse.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+            mouse.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+            mouse.ScrollDelta = Raylib.GetMouseWheelMove();
+        }
 
         var touch = InputDevices.Touch;
-        var touches = Raylib.GetTouchPointCount();
+        var touches = scripted != null ? 0 : Raylib.GetTouchPointCount();
         touch.Present = touches > 0;
         touch.PrimaryPressed = touches > 0;
         if (touches > 0) touch.PrimaryPosition = ScreenSpace.FromWindow(Raylib.GetTouchPosition(0), screenHeight);
@@ -29,10 +46,11 @@ public static class RaylibInput
         // Raylib's key state forgets a press released within the same frame; its press queue keeps it
         Tapped.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)code);
-        FeedKeys(InputDevices.Keyboard, IsKeyDown, Tapped);
+        FeedKeys(InputDevices.Keyboard, scripted != null ? IsKeyDownOrScripted : IsKeyDown, Tapped);
 
         var pad = InputDevices.Gamepad;
-        pad.Present = Raylib.IsGamepadAvailable(Pad);
+        var real = Raylib.IsGamepadAvailable(Pad);
+        pad.Present = real || scripted is { UsesPad: true };
         if (!pad.Present)
         {
             pad.LeftStick = Vector2.Zero;
@@ -40,11 +58,13 @@ public static class RaylibInput
             return;
         }
         // the stick's y grows downwards in Raylib; up is +y here, as on the screen
-        pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        var stick = real ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero;
+        pad.LeftStick = scripted is { UsesPad: true } && scripted.Stick != Vector2.Zero ? scripted.Stick : stick;
         foreach (var button in InputMap.Buttons)
         {
             var raylibButton = InputMap.ToRaylib(button);
-            pad.Buttons.Set(button, Raylib.IsGamepadButtonDown(Pad, raylibButton) || Raylib.IsGamepadButtonPressed(Pad, raylibButton));
+            var down = real && (Raylib.IsGamepadButtonDown(Pad, raylibButton) || Raylib.IsGamepadButtonPressed(Pad, raylibButton));
+            pad.Buttons.Set(button, down || scripted?.IsPadDown(button) == true);
         }
     }
 

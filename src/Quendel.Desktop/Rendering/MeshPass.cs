@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Texture = Engine.Texture;
 
 namespace Quendel.Desktop.Rendering;
 
@@ -8,8 +9,11 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
 {
     private readonly DepthQueue<Renderer> queue = new();
 
+    private Vector3 eye;
+
     public void Draw(DrawIndex index, WorldView view)
     {
+        eye = view.Position;
         var renderers = index.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -36,18 +40,27 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         var hz = renderer.Size.Z / 2;
         Vector3 P(float x, float z) => Vector3.Transform(c + new Vector3(x * hx, 0, z * hz), world);
         var mirrored = world.GetDeterminant() < 0;
-        var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
-        var faceImage = textures.Get(card ? CardFaceShader.FaceImage(material!) : material?.MainTexture);
-        if (card) cardFaces.Begin(material!, textures.Get(material!.GetTexture(CardFaceShader.FrameTextureProperty)));
-        // the face looks along local -y: seen from there, image right is local +x and image up local +z
-        WorldDraw.Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), faceTint, faceImage, mirrored);
-        if (card) CardFaceShader.End();
+        // only the side that looks towards the camera is drawn (the other would be culled anyway)
+        var faceSeen = Vector3.Dot(Vector3.TransformNormal(-Vector3.UnitY, world), eye - Vector3.Transform(c, world)) > 0f;
+        if (faceSeen)
+        {
+            var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
+            var faceImage = textures.Get(FaceImage(material));
+            if (card) cardFaces.Begin(material!, textures.Get(material!.GetTexture(CardFaceShader.FrameTextureProperty)));
+            // the face looks along local -y: seen from there, image right is local +x and image up local +z
+            WorldDraw.Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), faceTint, faceImage, mirrored);
+            if (card) CardFaceShader.End();
+            return;
+        }
         if (renderer.Sides != QuadSides.Both) return;
         var backTint = material != null && material.HasVector(Material.BackColorProperty)
             ? Colors.ToRaylib(material.GetColor(Material.BackColorProperty))
             : faceTint;
-        var backImage = material?.GetTexture(Material.BackTextureProperty) is { } back ? textures.Get(back) : faceImage;
+        var backImage = textures.Get(material?.GetTexture(Material.BackTextureProperty) ?? FaceImage(material));
         // seen from +y, image right is local -x
         WorldDraw.Quad(P(1, -1), P(-1, -1), P(-1, 1), P(1, 1), backTint, backImage, mirrored);
     }
+
+    private Texture? FaceImage(Material? material) =>
+        material == null ? null : cardFaces.IsValid && CardFaceShader.IsCardFace(material) ? CardFaceShader.FaceImage(material) : material.MainTexture;
 }

@@ -7,7 +7,13 @@ public sealed record HostRun(int ExitCode, string Output, string Errors)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    public static HostRun Start(string display, string workFolder, params string[] args)
+    public static HostRun Start(string display, string workFolder, params string[] args) => Start(display, workFolder, sound: true, args);
+
+    /// <summary>
+    /// A run of the host; with <paramref name="sound"/> off, its home gives the sound library no device of its
+    /// own, so it sees what this machine has (a machine without a sound card has none).
+    /// </summary>
+    public static HostRun Start(string display, string workFolder, bool sound, params string[] args)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "Quendel.Desktop.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : Environment.ProcessPath ?? "dotnet";
@@ -19,7 +25,7 @@ public sealed record HostRun(int ExitCode, string Output, string Errors)
             WorkingDirectory = workFolder,
         };
         info.Environment["DISPLAY"] = display;
-        info.Environment["HOME"] = SilentHome(workFolder);
+        info.Environment["HOME"] = sound ? SilentHome(workFolder) : PlainHome(workFolder);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The host did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -38,6 +44,24 @@ public sealed record HostRun(int ExitCode, string Output, string Errors)
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         return home;
+    }
+
+    private static string PlainHome(string workFolder)
+    {
+        var home = Path.Combine(workFolder, "plain-home");
+        Directory.CreateDirectory(home);
+        return home;
+    }
+
+    /// <summary>Where a window test keeps the screenshots it took, so a person can look at them afterwards.</summary>
+    public static string ScreenshotFolder
+    {
+        get
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
     }
 
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";

@@ -49,6 +49,10 @@ public sealed class ScreenImage
         return n;
     }
 
+    /// <summary>How many pixels a region (fractions, top-left origin) holds.</summary>
+    public int Area(float fx0, float fy0, float fx1, float fy1) =>
+        ((int)(fy1 * Height) - (int)(fy0 * Height)) * ((int)(fx1 * Width) - (int)(fx0 * Width));
+
     public static bool Near(Raylib_cs.Color actual, Raylib_cs.Color expected, int tolerance = 12) =>
         Math.Abs(actual.R - expected.R) <= tolerance && Math.Abs(actual.G - expected.G) <= tolerance && Math.Abs(actual.B - expected.B) <= tolerance;
 }

@@ -1,0 +1,36 @@
+using Quendel.Desktop.Diagnostics;
+
+namespace Quendel.Desktop.Tests.Diagnostics;
+
+public sealed class FrameStatsTests
+{
+    [Theory]
+    [InlineData(new double[] { 5 }, 0.5, 5)]
+    [InlineData(new double[] { 3, 1, 2 }, 0.5, 2)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 0.5, 2)]
+    [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.99, 10)]
+    [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 0.9, 9)]
+    public void Percentiles_take_the_nearest_rank(double[] samples, double fraction, double expected)
+    {
+        Assert.Equal(expected, FrameStats.Percentile(samples, fraction));
+    }
+
+    [Fact]
+    public void Each_scene_is_reported_on_its_own_without_its_warm_up_frames()
+    {
+        var stats = new FrameStats { LaunchToFirstFrameSeconds = 0.25 };
+        for (var i = 0; i < FrameStats.WarmUpFrames; i++) stats.Add("Empty", 100, 50, 1000, 1000, true);
+        for (var i = 0; i < 10; i++) stats.Add("Empty", 2, 0.5, 0, 0, true);
+        for (var i = 0; i < FrameStats.WarmUpFrames; i++) stats.Add("Game", 100, 50, 1000, 1000, true);
+        for (var i = 0; i < 4; i++) stats.Add("Game", 3, 1, 8, 0, i % 2 == 0);
+
+        var report = stats.Report(64L << 20, 80L << 20);
+
+        Assert.Contains("launch to first frame: 250 ms", report);
+        Assert.Contains("resident memory at exit: 64.0 MiB (peak 80.0 MiB)", report);
+        Assert.Contains("scene Empty: 10 frames (10 drawn)", report);
+        Assert.Contains("median 2.00 ms, p99 2.00 ms", report);
+        Assert.Contains("scene Game: 4 frames (2 drawn)", report);
+        Assert.Contains("stepping 8.0 B, drawing 0.0 B", report);
+    }
+}
