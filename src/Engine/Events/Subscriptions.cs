@@ -1,8 +1,5 @@
 namespace Engine;
 
-/// <summary>A static delegate field, by reference (written <c>() => ref Holder.Field</c>).</summary>
-public delegate ref T? DelegateField<T>() where T : Delegate;
-
 /// <summary>
 /// A component's subscriptions to static delegate fields, each written once as a pair of field and
 /// handler: <see cref="Subscribe"/> adds every handler and <see cref="Unsubscribe"/> removes the very
