@@ -1,16 +1,16 @@
 using System.Numerics;
 using Engine;
-using Texture = Engine.Texture;
 using Raylib_cs;
 using Material = Engine.Material;
 
 namespace Quendel.Desktop.Rendering;
 
 /// <summary>
-/// The card face program: the face image ("_Avatar", or "_MainTex" when the face has no avatar) tinted by
-/// "_Color", under a rarity frame tinted by "_RareColor" (the "_FrameTex" image when the material has one,
-/// otherwise a border band), with the damage/heal flash "_EffectColor" and the pointer highlight
-/// "_InteractionColor" added on top. Compiled once; a card draws in one call with its own uniforms.
+/// The card face program: the avatar ("_Avatar") shows through the window of the rarity frame ("_MainTex",
+/// tinted by "_RareColor"), the two the same size as the face; the whole is multiplied by "_Color" (its alpha
+/// fades the card), then the damage/heal flash "_EffectColor" and the pointer highlight "_InteractionColor"
+/// are added. A face without an avatar shows a neutral grey; one without a frame gets a thin border of its
+/// rarity colour. Compiled once; a card draws in one call with its own uniforms.
 /// </summary>
 public sealed class CardFaceShader : IDisposable
 {
@@ -20,15 +20,15 @@ public sealed class CardFaceShader : IDisposable
     public const string EffectColorProperty = "_EffectColor";
     public const string InteractionColorProperty = "_InteractionColor";
     public const string RareColorProperty = "_RareColor";
-    public const string FrameTextureProperty = "_FrameTex";
 
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform sampler2D frameTexture;
+        uniform sampler2D avatarTexture;
         uniform int hasFrame;
+        uniform int hasAvatar;
         uniform vec4 effectColor;
         uniform vec4 interactionColor;
         uniform vec4 rareColor;
@@ -36,24 +36,27 @@ public sealed class CardFaceShader : IDisposable
 
         void main()
         {
-            vec4 face = texture(texture0, fragTexCoord);
-            vec3 rgb = face.rgb * fragColor.rgb;
-            float alpha = face.a * fragColor.a;
-            // rarity: the frame image, or a soft band along the face's edge
             vec2 uv = fragTexCoord;
+            // inside the card's rounded outline
+            vec2 corner = vec2(0.055, 0.04);
+            vec2 d = max(abs(uv - 0.5) - (0.5 - corner), 0.0) / corner;
+            float inside = 1.0 - smoothstep(0.85, 1.0, length(d));
+            vec4 picture = hasAvatar == 1 ? texture(avatarTexture, uv) : vec4(0.36, 0.38, 0.42, 1.0);
+            picture.a *= inside;
             float edge = min(min(uv.x, 1.0 - uv.x), min(uv.y, 1.0 - uv.y));
-            vec4 frame = hasFrame == 1 ? texture(frameTexture, uv) : vec4(1.0, 1.0, 1.0, 1.0 - smoothstep(0.03, 0.055, edge));
-            float frameAlpha = frame.a * rareColor.a;
-            rgb = mix(rgb, frame.rgb * rareColor.rgb * fragColor.rgb, frameAlpha);
-            alpha = mix(alpha, fragColor.a, frameAlpha);
+            vec4 frame = hasFrame == 1 ? texture(texture0, uv) : vec4(1.0, 1.0, 1.0, (1.0 - smoothstep(0.03, 0.055, edge)) * inside);
+            vec3 rgb = mix(picture.rgb, frame.rgb * rareColor.rgb, frame.a);
+            float alpha = frame.a + picture.a * (1.0 - frame.a);
+            rgb *= fragColor.rgb;
             // flashes and highlight brighten the face
-            rgb += effectColor.rgb + interactionColor.rgb * interactionColor.a;
-            finalColor = vec4(rgb, alpha);
+            rgb += effectColor.rgb + interactionColor.rgb;
+            finalColor = vec4(rgb, alpha * fragColor.a);
         }
         """;
 
     private readonly Shader shader;
-    private readonly int frameLocation;
+    private readonly int avatarLocation;
+    private readonly int hasAvatarLocation;
     private readonly int hasFrameLocation;
     private readonly int effectLocation;
     private readonly int interactionLocation;
@@ -68,7 +71,8 @@ public sealed class CardFaceShader : IDisposable
             Log.Error("[Renderer] The card face shader did not compile; cards are drawn without their colour effects.");
             return;
         }
-        frameLocation = Raylib.GetShaderLocation(shader, "frameTexture");
+        avatarLocation = Raylib.GetShaderLocation(shader, "avatarTexture");
+        hasAvatarLocation = Raylib.GetShaderLocation(shader, "hasAvatar");
         hasFrameLocation = Raylib.GetShaderLocation(shader, "hasFrame");
         effectLocation = Raylib.GetShaderLocation(shader, "effectColor");
         interactionLocation = Raylib.GetShaderLocation(shader, "interactionColor");
@@ -82,19 +86,18 @@ public sealed class CardFaceShader : IDisposable
         material.ShaderName == Name || material.HasProperty(AvatarProperty) || material.HasVector(RareColorProperty)
         || material.HasVector(EffectColorProperty) || material.HasVector(InteractionColorProperty);
 
-    /// <summary>The face's image: its avatar, or its main image when it has no avatar (yet).</summary>
-    public static Texture? FaceImage(Material material) => material.GetTexture(AvatarProperty) ?? material.MainTexture;
-
-    /// <summary>Starts drawing one face: the batch so far is flushed, this face's uniforms set.</summary>
-    public void Begin(Material material, uint frameTexture)
+    /// <summary>Starts drawing one face: the batch so far is flushed, this face's uniforms set. Zero ids for a missing frame or avatar.</summary>
+    public void Begin(Material material, uint frameTexture, uint avatarTexture)
     {
         Raylib.BeginShaderMode(shader);
         Set(effectLocation, material.GetVector(EffectColorProperty));
         Set(interactionLocation, material.GetVector(InteractionColorProperty));
-        Set(rareLocation, material.GetVector(RareColorProperty));
+        // a face without a rarity keeps its frame's own colours
+        Set(rareLocation, material.HasVector(RareColorProperty) ? material.GetVector(RareColorProperty) : Vector4.One);
         Raylib.SetShaderValue(shader, hasFrameLocation, frameTexture != 0 ? 1 : 0, ShaderUniformDataType.Int);
-        if (frameTexture != 0)
-            Raylib.SetShaderValueTexture(shader, frameLocation, new Raylib_cs.Texture2D { Id = frameTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.SetShaderValue(shader, hasAvatarLocation, avatarTexture != 0 ? 1 : 0, ShaderUniformDataType.Int);
+        if (avatarTexture != 0)
+            Raylib.SetShaderValueTexture(shader, avatarLocation, new Raylib_cs.Texture2D { Id = avatarTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>Draws the face begun with <see cref="Begin"/> and returns to the default program.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Texture = Engine.Texture;
 
 namespace Quendel.Desktop.Rendering;
 
@@ -45,8 +44,9 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         if (faceSeen)
         {
             var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
-            var faceImage = textures.Get(FaceImage(material));
-            if (card) cardFaces.Begin(material!, textures.Get(material!.GetTexture(CardFaceShader.FrameTextureProperty)));
+            // a card face's main image is its frame; the avatar goes in through the face program
+            var faceImage = textures.Get(material?.MainTexture);
+            if (card) cardFaces.Begin(material!, faceImage, textures.Get(material!.GetTexture(CardFaceShader.AvatarProperty)));
             // the face looks along local -y: seen from there, image right is local +x and image up local +z
             WorldDraw.Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), faceTint, faceImage, mirrored);
             if (card) CardFaceShader.End();
@@ -56,11 +56,8 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         var backTint = material != null && material.HasVector(Material.BackColorProperty)
             ? Colors.ToRaylib(material.GetColor(Material.BackColorProperty))
             : faceTint;
-        var backImage = textures.Get(material?.GetTexture(Material.BackTextureProperty) ?? FaceImage(material));
+        var backImage = textures.Get(material?.GetTexture(Material.BackTextureProperty) ?? material?.MainTexture);
         // seen from +y, image right is local -x
         WorldDraw.Quad(P(1, -1), P(-1, -1), P(-1, 1), P(1, 1), backTint, backImage, mirrored);
     }
-
-    private Texture? FaceImage(Material? material) =>
-        material == null ? null : cardFaces.IsValid && CardFaceShader.IsCardFace(material) ? CardFaceShader.FaceImage(material) : material.MainTexture;
 }

@@ -47,6 +47,7 @@ public static class ShowcaseScene
             ShowcaseTextures.Portrait("Avatar D", Color.FromHex("#FFB0E0"), Color.FromHex("#803070")),
         };
         var back = ShowcaseTextures.CardBack("Card Back");
+        var frame = ShowcaseTextures.Frame("Card Frame");
         string[] names = ["Pine Archer", "Rime Seer", "Iron Warden", "Ember Brute", "Hedge Witch"];
         for (var row = 0; row < 4; row++)
         {
@@ -56,7 +57,7 @@ public static class ShowcaseScene
                 var guide = row == 0 && slot == 3 ? SelectionGuide : row == 1 && slot == 4 ? ErrorGuide : SlotGuide;
                 Flat($"Slot {row}.{slot}", new Vector3(x, 0.005f, RowZ[row]), new Vector3(CardWidth * 1.08f, 0, CardDepth * 1.08f), guide with { A = 0.8f }, slotImage, 0);
                 if (slot < (row < 2 ? 3 : 4))
-                    FaceUpCard($"Row {row} Card {slot}", new Vector3(x, 0.02f, RowZ[row]), Quaternion.Identity, names[(slot + row) % names.Length], 3 + slot * 2 + row, portraits[(slot + row) % 4], Rarities[(slot + row) % 4], back);
+                    FaceUpCard($"Row {row} Card {slot}", new Vector3(x, 0.02f, RowZ[row]), Quaternion.Identity, names[(slot + row) % names.Length], 3 + slot * 2 + row, portraits[(slot + row) % 4], Rarities[(slot + row) % 4], frame, back);
             }
         }
         // the local hand, fanned at the bottom, rising a little towards its middle
@@ -65,7 +66,7 @@ public static class ShowcaseScene
             var t = (i - 2) / 2f;
             var position = new Vector3(t * 1.5f, 0.3f + (1 - MathF.Abs(t)) * 0.05f + i * 0.012f, 4.55f + MathF.Abs(t) * 0.15f);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -t * 0.14f);
-            FaceUpCard($"Hand Card {i}", position, turn, names[i], 4 + i, portraits[i % 4], Rarities[i % 4], back);
+            FaceUpCard($"Hand Card {i}", position, turn, names[i], 4 + i, i == 4 ? null : portraits[i % 4], Rarities[i % 4], frame, back);
         }
         // the opponent's hand, face down at the top
         for (var i = 0; i < 5; i++)
@@ -123,7 +124,9 @@ public static class ShowcaseScene
         return renderer;
     }
 
-    private static void FaceUpCard(string name, Vector3 position, Quaternion turn, string title, int health, Engine.Texture2D avatar, Color rarity, Engine.Texture2D back)
+    /// <summary>A card as the game's template makes it: the avatar under a rarity frame; no avatar shows the neutral face.</summary>
+    private static void FaceUpCard(string name, Vector3 position, Quaternion turn, string title, int health, Engine.Texture2D? avatar, Color rarity,
+        Engine.Texture2D frame, Engine.Texture2D back)
     {
         var card = new SceneObject(name);
         card.Transform.Position = position;
@@ -136,13 +139,14 @@ public static class ShowcaseScene
         face.SetColor("_EffectColor", new Color(0, 0, 0, 1));
         face.SetColor("_RareColor", rarity);
         face.SetTexture("_Avatar", avatar);
+        face.MainTexture = frame;
         face.SetTexture(Material.BackTextureProperty, back);
         renderer.SharedMaterial = face;
         var up = Vector3.Transform(Vector3.UnitY, turn);
         // image right and image up as they lie on the table
         var across = Vector3.Transform(Vector3.UnitX, turn);
         var along = Vector3.Transform(-Vector3.UnitZ, turn);
-        Label(card.Transform, title, position + up * 0.02f - along * 0.55f, turn, 0.13f, Color.White);
+        Label(card.Transform, title, position + up * 0.02f - along * 0.57f, turn, 0.12f, Color.White);
         // the health badge in the upper right corner, the kind icon in the upper left
         var badge = position + up * 0.015f + across * 0.33f + along * 0.52f;
         Flat(name + " Health", badge, new Vector3(0.32f, 0, 0.32f), Color.FromHex("#C02828"), null, 1, card.Transform).Transform.Rotation = turn * FaceUp;

@@ -16,6 +16,15 @@ internal static class ShowcaseTextures
         return head || body ? (c * 0.45f) with { A = 1f } : c;
     });
 
+    /// <summary>A face frame: a light metal border around a clear window for the avatar, a dark name plate at the bottom.</summary>
+    public static Engine.Texture2D Frame(string name) => Make(name, 50, 70, (u, v) =>
+    {
+        var edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v));
+        if (v < 0.17f && v > 0.05f && u > 0.1f && u < 0.9f) return Color.FromHex("#1A1614");
+        if (edge < 0.06f || v < 0.2f) return Color.Lerp(Color.FromHex("#F4F4F4"), Color.FromHex("#9A9A9A"), v);
+        return Color.Clear;
+    });
+
     /// <summary>A ring, clear inside and out: the target mark.</summary>
     public static Engine.Texture2D Ring(string name, Color color) => Make(name, 64, 64, (u, v) =>
     {
