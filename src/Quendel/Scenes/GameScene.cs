@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Quendel.Scenes;
+
+/// <summary>
+/// The "Game" scene, step by step: the templates the pools copy, the input hub, the board (surface,
+/// camera, rows, hands, cursor, graveyard and show points), the match controller with its assets, the
+/// HUD with the event relays, and the menus.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu);
+
+    /// <summary>Registers the scene under its name, built with the given options.</summary>
+    public static void Register(GameSceneOptions? options = null) =>
+        SceneManager.Register(Name, scene => Build(scene, options ?? GameSceneOptions.Default));
+
+    public static Parts Build(Scene scene, GameSceneOptions options)
+    {
+        // every object wakes up only once the whole scene is wired, as a loaded scene would
+        using var deferred = scene.DeferCallbacks();
+        var pools = MatchBuilder.CreatePools();
+        SkillEffectTemplates.Register();
+        HitEffectTemplate.Register();
+        GameCardTemplate.Register(pools.HitEffects);
+
+        var actions = MatchBuilder.Inputs(scene, out var listener, out var bindings);
+        var board = BoardBuilder.Build(scene, actions);
+        var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
+        var hud = HudBuilder.Build(scene);
+        var menu = MenuBuilder.Build(scene, match, hud);
+        return new Parts(board, match, hud, menu);
+    }
+}

@@ -1,0 +1,13 @@
+using Quendel.Players;
+
+namespace Quendel.Scenes;
+
+/// <summary>
+/// How the "Game" scene is built. By default side 0 is the local user, played through input; the
+/// headless simulator sets <see cref="ComputerPlaysSide0"/>, so a computer player of
+/// <see cref="Side0Mode"/> plays side 0 as well (the local user's play is otherwise unchanged).
+/// </summary>
+public sealed record GameSceneOptions(bool ComputerPlaysSide0 = false, AIMode Side0Mode = AIMode.Hard, int CardsPerRound = MatchBuilder.CardsPerRound)
+{
+    public static GameSceneOptions Default { get; } = new();
+}

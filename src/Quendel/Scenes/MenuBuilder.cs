@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine;
+using Quendel.GameEvents;
+using Quendel.Input;
+using Quendel.UI;
+
+namespace Quendel.Scenes;
+
+/// <summary>
+/// The local user's controls: a main menu that starts a match against the computer at a chosen difficulty,
+/// pass and leave during a match, and after it the result with play again and back to the menu. Menus
+/// answer the pointer, the keys and the gamepad (<see cref="Navigation"/>); pass is a click or a held
+/// return key, leave a held press, so neither happens by accident.
+/// </summary>
+public static class MenuBuilder
+{
+    public const string Pass = "PASS";
+    public const string Leave = "HOLD TO LEAVE";
+    public const string PlayAgain = "PLAY AGAIN";
+    public const string BackToMenu = "MENU";
+    public const string Title = "PLAY AGAINST THE COMPUTER";
+
+    /// <summary>Seconds a leave or a keyboard pass must be held.</summary>
+    public const float HoldSeconds = 0.8f;
+
+    public sealed record Menu(
+        Canvas Canvas,
+        SceneObject MainMenu,
+        NavigationMember[] Difficulties,
+        SceneObject Controls,
+        Button PassButton,
+        ReturnKeyHolding PassHold,
+        CancelKeyHolding LeaveHold,
+        SceneObject GameOver,
+        Text Result,
+        NavigationMember PlayAgain,
+        NavigationMember BackToMenu);
+
+    public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud)
+    {
+        new SceneObject("EventSystem", scene).AddComponent<EventSystem>();
+        var canvas = HudParts.Canvas(scene, "Menus", 10);
+        var actions = match.InputActions;
+
+        var main = HudParts.Panel(canvas.Transform, "MainMenu", new Vector2(0.5f, 0.5f), new Vector2(760, 260)).SceneObject;
+        HudParts.Label(main.Transform, "Title", Title, new Vector2(0.5f, 0.8f), new Vector2(700, 50), 32f);
+        var difficulties = new NavigationMember[HudBuilder.Difficulties.Length];
+        for (var i = 0; i < difficulties.Length; i++)
+        {
+            var mode = i;
+            difficulties[i] = Entry(main.Transform, HudBuilder.Difficulties[i], new Vector2(0.2f + 0.3f * i, 0.35f), () =>
+            {
+                hud.Relays.AIModeUpdate.SetAIMode(mode);
+                match.Inputs.PlayWithAI();
+            });
+        }
+        Navigate(main, actions, difficulties, new Vector2(1f, 0f));
+        main.SetActive(false);
+
+        var controls = HudParts.Element(canvas.Transform, "Controls", new Vector2(1f, 0f), new Vector2(240, 170), new Vector2(-130, 95)).SceneObject;
+        var pass = HudParts.MenuButton(controls.Transform, "Pass", Pass, new Vector2(0.5f, 0.75f), new Vector2(220, 60));
+        pass.Interactable = false;
+        pass.OnClick.AddListener(match.Game.UserPass);
+        var passHold = pass.SceneObject.AddComponent<ReturnKeyHolding>();
+        Hold(passHold, actions, pass.SceneObject, match.Game.UserPass);
+        passHold.Enabled = false;
+        var leaveButton = HudParts.MenuButton(controls.Transform, "Leave", Leave, new Vector2(0.5f, 0.25f), new Vector2(220, 60));
+        var leave = leaveButton.SceneObject.AddComponent<CancelKeyHolding>();
+        Hold(leave, actions, leaveButton.SceneObject, match.Inputs.LeaveGame);
+        controls.SetActive(false);
+
+        var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 260)).SceneObject;
+        var result = HudParts.Label(over.Transform, "Result", "", new Vector2(0.5f, 0.75f), new Vector2(500, 70), 48f);
+        hud.Score.resultText = result;
+        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), match.Inputs.PlayWithAI);
+        var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.3f), () =>
+        {
+            over.SetActive(false);
+            main.SetActive(true);
+        });
+        Navigate(over, actions, [again, back], new Vector2(1f, 0f));
+        over.SetActive(false);
+
+        WireTo(hud.Relays, main, controls, over, pass, passHold);
+        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back);
+    }
+
+    // The pass control is live only on the local user's own turn, until it moves.
+    private static void WireTo(HudBuilder.Relays r, SceneObject main, SceneObject controls, SceneObject over, Button pass, ReturnKeyHolding passHold)
+    {
+        void PassLive(bool live)
+        {
+            pass.Interactable = live;
+            passHold.Enabled = live;
+        }
+
+        Add(r.GameReady.OnGameReady ??= new EventList(), () => main.SetActive(true));
+        Add(r.GameStart.OnGameStart ??= new EventList(), () =>
+        {
+            main.SetActive(false);
+            over.SetActive(false);
+            controls.SetActive(true);
+            PassLive(false);
+        });
+        Add(r.GameOver.OnGameFinish ??= new EventList(), () =>
+        {
+            controls.SetActive(false);
+            over.SetActive(true);
+        });
+        Add(r.GameOver.OnGameAbort ??= new EventList(), () =>
+        {
+            controls.SetActive(false);
+            over.SetActive(false);
+            main.SetActive(true);
+        });
+        Add(r.UserTurn.OnLocalUserTurn ??= new EventList(), () => PassLive(true));
+        Add(r.UserTurn.OnOpponentsTurn ??= new EventList(), () => PassLive(false));
+        Add(r.UserPass.OnLocalUserPass ??= new EventList(), () => PassLive(false));
+        Add(r.UserPlaced.OnLocalUserPlaced ??= new EventList(), () => PassLive(false));
+        Add(r.UserTargetedCard.OnLocalUserTargetedCard ??= new EventList(), () => PassLive(false));
+        Add(r.Cursor.OnCursorEnabled ??= new EventList(), () => PassLive(false));
+    }
+
+    private static void Add(EventList list, Action listener) => list.AddListener(listener);
+
+    private static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted)
+    {
+        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, new Vector2(200, 64));
+        var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
+        member.selectedScale = new Vector3(1.08f);
+        member.scaleAnimationSpeed = 8f;
+        member.onInteracted.AddListener(onInteracted);
+        return member;
+    }
+
+    private static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
+    {
+        var navigation = panel.AddComponent<Navigation>();
+        navigation.inputActions = actions;
+        navigation.targetRects = members;
+        navigation.navigationAxis = axis;
+        navigation.navigationSoundClip = GameSounds.Clip(ContentNames.Navigate);
+        navigation.selectSoundClip = GameSounds.Clip(ContentNames.Select);
+    }
+
+    private static void Hold(KeyHolding hold, InputActions actions, SceneObject control, Action onCompleted)
+    {
+        hold.inputActions = actions;
+        hold.holdSpeed = 1f / HoldSeconds;
+        var fill = HudParts.Element(control.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(220, 60)).SceneObject.AddComponent<Image>();
+        fill.Color = new Color(1f, 1f, 1f, 0.25f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        hold.holdingImage = fill;
+        hold.onHoldCompleted.AddListener(onCompleted);
+    }
+}
