@@ -6,7 +6,7 @@ namespace Quendel.Desktop.Scenes;
 public static class HostScenes
 {
     /// <summary>The scene the host starts in without --scene.</summary>
-    public const string Default = DesktopTestScene.Name;
+    public const string Default = Quendel.Scenes.GameScenes.First;
 
     /// <summary>The host's own scenes, with what each is for (the game's scenes are registered by the game).</summary>
     public static readonly (string Name, Action<Scene> Build, string About)[] Own =
@@ -18,6 +18,7 @@ public static class HostScenes
 
     public static void RegisterAll()
     {
+        Quendel.Scenes.GameScenes.RegisterAll();
         foreach (var (name, build, _) in Own)
             if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build);
     }

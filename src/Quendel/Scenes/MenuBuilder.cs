@@ -61,12 +61,15 @@ public static class MenuBuilder
         var pass = HudParts.MenuButton(controls.Transform, "Pass", Pass, new Vector2(0.5f, 0.75f), new Vector2(220, 60));
         pass.Interactable = false;
         pass.OnClick.AddListener(match.Game.UserPass);
-        var passHold = pass.SceneObject.AddComponent<ReturnKeyHolding>();
-        Hold(passHold, actions, pass.SceneObject, match.Game.UserPass);
+        // the key hold sits on the fill, which the pointer passes through: a click is the button's alone
+        var passFill = Fill(pass.SceneObject);
+        var passHold = Hold<ReturnKeyHolding>(passFill.SceneObject, passFill, actions, match.Game.UserPass);
         passHold.Enabled = false;
-        var leaveButton = HudParts.MenuButton(controls.Transform, "Leave", Leave, new Vector2(0.5f, 0.25f), new Vector2(220, 60));
-        var leave = leaveButton.SceneObject.AddComponent<CancelKeyHolding>();
-        Hold(leave, actions, leaveButton.SceneObject, match.Inputs.LeaveGame);
+        var leaveControl = HudParts.Panel(controls.Transform, "Leave", new Vector2(0.5f, 0.25f), new Vector2(220, 60));
+        leaveControl.Color = HudParts.ButtonColor;
+        HudParts.Label(leaveControl.Transform, "Caption", Leave, new Vector2(0.5f, 0.5f), new Vector2(220, 60), 22f);
+        // held with the pointer on the control itself
+        var leave = Hold<CancelKeyHolding>(leaveControl.SceneObject, Fill(leaveControl.SceneObject), actions, match.Inputs.LeaveGame);
         controls.SetActive(false);
 
         var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 260)).SceneObject;
@@ -143,16 +146,23 @@ public static class MenuBuilder
         navigation.selectSoundClip = GameSounds.Clip(ContentNames.Select);
     }
 
-    private static void Hold(KeyHolding hold, InputActions actions, SceneObject control, Action onCompleted)
+    private static Image Fill(SceneObject control)
     {
-        hold.inputActions = actions;
-        hold.holdSpeed = 1f / HoldSeconds;
         var fill = HudParts.Element(control.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(220, 60)).SceneObject.AddComponent<Image>();
         fill.Color = new Color(1f, 1f, 1f, 0.25f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
+        return fill;
+    }
+
+    private static T Hold<T>(SceneObject holder, Image fill, InputActions actions, Action onCompleted) where T : KeyHolding, new()
+    {
+        var hold = holder.AddComponent<T>();
+        hold.inputActions = actions;
+        hold.holdSpeed = 1f / HoldSeconds;
         hold.holdingImage = fill;
         hold.onHoldCompleted.AddListener(onCompleted);
+        return hold;
     }
 }
