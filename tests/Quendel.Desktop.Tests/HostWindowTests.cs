@@ -39,7 +39,7 @@ public sealed class HostWindowTests(VirtualDisplay display) : IDisposable
     {
         var shot = temp.File("shots/last.png");
         var log = temp.File("quendel.log");
-        var run = HostRun.Start(display.Name, temp.Path, "--width", $"{Width}", "--height", $"{Height}", "--frames", "5", "--screenshot", shot, "--log", log);
+        var run = HostRun.Start(display.Name, temp.Path, "--scene", DesktopTestScene.Name, "--width", $"{Width}", "--height", $"{Height}", "--frames", "5", "--screenshot", shot, "--log", log);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         Assert.Contains("[Host] Quit after 5 frames.", File.ReadAllText(log));
