@@ -1,4 +1,7 @@
+using System.Numerics;
+using Engine;
 using Quendel.GameFunctions;
+using Quendel.Input;
 using Quendel.Networking;
 using Quendel.Players;
 using Quendel.Tests.BoardScene;
@@ -63,6 +66,64 @@ public sealed class LocalPlayerTests : PlayerTest
 
         Assert.Equal(kind == "melee" ? Move.MoveTypes.Place : Move.MoveTypes.Target, Recorder.Single().Type);
         Assert.Equal(2, Logs.Infos.Count(l => l == Selected));
+    }
+
+    [Fact]
+    public void A_unit_dragged_out_of_the_hand_follows_the_aim_and_its_release_places_it()
+    {
+        var cards = Deal(0, TestCards.Unit(), TestCards.Unit());
+        var card = cards[0];
+        var handSlot = Hand(0).FindIndex(card);
+        var listener = new SceneObject("Input").AddComponent<InputListener>();
+        listener.inputActions = Actions;
+        var player = new LocalPlayer(Game, 0);
+        player.OnTurn();
+        var mouse = InputDevices.Mouse;
+        mouse.Present = true;
+        // pressed beside the hand, then dragged onto the card: the drag start selects it
+        mouse.Position = ScreenOf(card.GetPosition()) + new Vector2(0f, 300f);
+        mouse.LeftButton = true;
+        Step();
+        Assert.Equal(0, Logs.Infos.Count(l => l == Selected));
+        mouse.Position = ScreenOf(card.GetPosition());
+        Step();
+        Assert.True(InputListener.isDragging);
+        Assert.Equal(1, Logs.Infos.Count(l => l == Selected));
+        // the lift of the focused card ends first
+        StepSeconds(2f);
+
+        mouse.Position = ScreenAt(Row(1), 2);
+        Step();
+        Assert.Equal(2, Row(1).PositionToLayoutIndex(card.GetPosition()));
+        mouse.LeftButton = false;
+        Step();
+
+        Assert.Equal(Move.Place(handSlot, 1, 2), Recorder.Single());
+        // once the drag is over nothing follows the aim: not the next turn's card aimed with the arc
+        Hand(0).Enabled = false; // as the placement does while it runs
+        player.OnTurn();
+        SelectFromHand(cards[1]);
+        Assert.True(cards[1].IsSelected);
+        var aimed = Vector3.Zero;
+        Cursor.OnPositionUpdate += p => aimed = p;
+        Aim(ScreenAt(Row(0), 7));
+        Assert.Equal(7, Row(0).PositionToLayoutIndex(aimed));
+        Assert.True(Vector3.Distance(aimed, cards[1].GetPosition()) > 1f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_card_that_lies_in_a_hand_starts_an_aim(bool inHand)
+    {
+        var card = inHand ? Deal(0, TestCards.Unit())[0] : PutAt(OwnRow(0, 1), 4, TestCards.Unit());
+        new LocalPlayer(Game, 0).OnTurn();
+        CursorEvents.Clear();
+
+        Hand(0).OnCardSelected!(card);
+
+        Assert.Equal(inHand, CursorEvents.Contains((true, true)));
+        Assert.Empty(Recorder.Moves);
     }
 
     [Fact]
