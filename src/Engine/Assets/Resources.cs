@@ -17,7 +17,7 @@ public static class Resources
         [".json"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
         [".txt"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
         [".md"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
-        [".png"] = (name, path) => Texture2D.FromFile(name, path),
+        [".png"] = FrameStrip.Load,
         [".gif"] = (name, path) => new VideoClip(name, path),
         [".wav"] = (name, path) => new AudioClip(name, path, WaveLength.Read(path)),
         [".ogg"] = (name, path) => new AudioClip(name, path),

@@ -8,14 +8,27 @@ public interface IVideoFrameSource
 }
 
 /// <summary>
-/// Headless frames: a clip's in-memory frames when it has them; otherwise FrameCount (at least one)
-/// blank 1×1 images, so players run their timing and notifications without a decoder.
+/// Headless frames: a clip's in-memory frames when it has them; a frame strip's frames cut from its PNG
+/// (see <see cref="FrameStrip"/>; null, with an error naming the file, when it cannot be read); otherwise
+/// FrameCount (at least one) blank 1×1 images, so players run their timing and notifications without a decoder.
 /// </summary>
 public sealed class HeadlessVideoFrameSource : IVideoFrameSource
 {
     public IReadOnlyList<Texture2D>? LoadFrames(VideoClip clip)
     {
         if (clip.Frames is { Count: > 0 } frames) return frames;
+        if (FrameStrip.IsStrip(clip))
+        {
+            try
+            {
+                return FrameStrip.Frames(clip);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Error("[Video] Reading the frames of \"{0}\" failed: {1}", clip.SourcePath!, e.Message);
+                return null;
+            }
+        }
         var blank = new Texture2D[Math.Max(1, clip.FrameCount)];
         for (var i = 0; i < blank.Length; i++) blank[i] = Texture2D.Filled($"{clip.Name} #{i}", 1, 1, Color.Clear);
         return blank;

@@ -5,7 +5,9 @@ namespace Quendel.Scenes;
 
 /// <summary>
 /// The skill effects the card texts name, registered as templates of the "SkillEffects" folder.
-/// Everything about their look is values set here on the components and particle systems.
+/// Everything about their look is values set here on the components and particle systems: each particle
+/// system draws one of the generated sprites (<see cref="ContentNames"/>), tinted by its colour, and each
+/// effect plays its generated sounds as its particles start.
 /// </summary>
 public static class SkillEffectTemplates
 {
@@ -16,6 +18,7 @@ public static class SkillEffectTemplates
 
     private sealed record Look(
         string Name,
+        string Sprite,
         Color Color,
         float Size,
         float Lifetime,
@@ -32,23 +35,24 @@ public static class SkillEffectTemplates
     public static void Register()
     {
         Add("Arrow", Mover(speed: 2.5f, arc: 0.4f, hit: Impact),
-            new Look("Trail", new Color(0.85f, 0.75f, 0.55f), 0.08f, 0.25f, 0.2f, Rate: 60f, Looping: true));
+            new Look("Trail", ContentNames.SpriteGlow, new Color(0.85f, 0.75f, 0.55f), 0.08f, 0.25f, 0.2f, Rate: 60f, Looping: true),
+            new Look("Head", ContentNames.SpriteArrow, new Color(1f, 0.95f, 0.85f), 0.3f, 0.06f, 0f, Rate: 60f, Looping: true));
         Add("Fireball", Mover(speed: 1.4f, arc: 1.2f, hit: Impact, eased: true),
-            new Look("Core", new Color(1f, 0.55f, 0.1f), 0.35f, 0.35f, 0.3f, ParticleShapeKind.Sphere, 0.15f, Rate: 90f, Looping: true),
-            new Look("Smoke", new Color(0.3f, 0.25f, 0.2f, 0.6f), 0.25f, 0.8f, 0.4f, ParticleShapeKind.Sphere, 0.1f, Rate: 25f, Looping: true, Gravity: -0.1f));
+            new Look("Core", ContentNames.SpriteFlame, new Color(1f, 0.55f, 0.1f), 0.35f, 0.35f, 0.3f, ParticleShapeKind.Sphere, 0.15f, Rate: 90f, Looping: true),
+            new Look("Smoke", ContentNames.SpriteSmoke, new Color(0.3f, 0.25f, 0.2f, 0.6f), 0.25f, 0.8f, 0.4f, ParticleShapeKind.Sphere, 0.1f, Rate: 25f, Looping: true, Gravity: -0.1f));
         Add("FrostRay", Ray(width: 0.25f),
-            new Look("Shards", new Color(0.6f, 0.85f, 1f), 0.12f, 0.5f, 0.1f, ParticleShapeKind.Box, Burst: 120, Duration: 0.6f));
+            new Look("Shards", ContentNames.SpriteShard, new Color(0.6f, 0.85f, 1f), 0.12f, 0.5f, 0.1f, ParticleShapeKind.Box, Burst: 120, Duration: 0.6f));
         Add("LightningBolt", Ray(width: 0.1f),
-            new Look("Bolt", new Color(1f, 1f, 0.75f), 0.1f, 0.25f, 0f, ParticleShapeKind.Box, Burst: 90, Duration: 0.3f),
-            new Look("Sparks", new Color(0.7f, 0.8f, 1f), 0.05f, 0.3f, 1.5f, ParticleShapeKind.Box, Burst: 30, Duration: 0.3f));
+            new Look("Bolt", ContentNames.SpriteBolt, new Color(1f, 1f, 0.75f), 0.1f, 0.25f, 0f, ParticleShapeKind.Box, Burst: 90, Duration: 0.3f),
+            new Look("Sparks", ContentNames.SpriteSpark, new Color(0.7f, 0.8f, 1f), 0.05f, 0.3f, 1.5f, ParticleShapeKind.Box, Burst: 30, Duration: 0.3f));
         Add("HealingLight", Burst(wait: 0.2f),
-            new Look("Motes", new Color(0.6f, 1f, 0.55f), 0.15f, 1f, 0.6f, ParticleShapeKind.Sphere, 0.5f, Burst: 40, Gravity: -0.05f));
+            new Look("Motes", ContentNames.SpriteMote, new Color(0.6f, 1f, 0.55f), 0.15f, 1f, 0.6f, ParticleShapeKind.Sphere, 0.5f, Burst: 40, Gravity: -0.05f));
         Add("PoisonCloud", Burst(wait: 0.4f),
-            new Look("Cloud", new Color(0.45f, 0.75f, 0.2f, 0.7f), 0.5f, 1.5f, 0.2f, ParticleShapeKind.Sphere, 0.8f, Rate: 20f, Burst: 30));
+            new Look("Cloud", ContentNames.SpriteCloud, new Color(0.45f, 0.75f, 0.2f, 0.7f), 0.5f, 1.5f, 0.2f, ParticleShapeKind.Sphere, 0.8f, Rate: 20f, Burst: 30));
         Add("Slash", Burst(wait: 0.1f),
-            new Look("Cut", new Color(1f, 0.9f, 0.85f), 0.15f, 0.2f, 3f, ParticleShapeKind.Cone, 0.2f, Burst: 25, Duration: 0.2f, Angle: 60f));
+            new Look("Cut", ContentNames.SpriteSlash, new Color(1f, 0.9f, 0.85f), 0.15f, 0.2f, 3f, ParticleShapeKind.Cone, 0.2f, Burst: 25, Duration: 0.2f, Angle: 60f));
         Add(Impact, Burst(wait: 0f),
-            new Look("Flash", new Color(1f, 0.8f, 0.5f), 0.2f, 0.3f, 2f, ParticleShapeKind.Sphere, 0.1f, Burst: 20, Duration: 0.3f));
+            new Look("Flash", ContentNames.SpriteFlash, new Color(1f, 0.8f, 0.5f), 0.2f, 0.3f, 2f, ParticleShapeKind.Sphere, 0.1f, Burst: 20, Duration: 0.3f));
     }
 
     private static Func<SceneObject, SkillEffect> Mover(float speed, float arc, string hit, bool eased = false) => root =>
@@ -81,14 +85,28 @@ public static class SkillEffectTemplates
             var root = SceneObject.NewTemplate(name);
             var effect = kind(root);
             effect.particleSystems = [.. looks.Select(look => Particles(root, look))];
+            effect.soundClips = [.. Sounds(name).Select(sound => GameSounds.Clip(sound))];
             return root;
         });
+
+    /// <summary>
+    /// What an effect plays as its particles start: a projectile its launch (the Impact where it lands plays
+    /// the hit); a ray or a burst arrives at once, so its launch and its hit together.
+    /// </summary>
+    internal static string[] Sounds(string effect) => effect switch
+    {
+        Impact => [ContentNames.EffectHit(Impact)],
+        "Arrow" or "Fireball" => [ContentNames.EffectLaunch(effect)],
+        _ => [ContentNames.EffectLaunch(effect), ContentNames.EffectHit(effect)],
+    };
 
     private static ParticleSystem Particles(SceneObject root, Look look)
     {
         var particles = new SceneObject(look.Name, root.Transform).AddComponent<ParticleSystem>();
         // pooled copies are made long before they are played
         particles.PlayOnAwake = false;
+        // a sprite that is missing leaves the material without an image: plain squares of the colour, and an error naming it
+        particles.Material = new Material("Particles", look.Name) { MainTexture = Resources.Load<Texture2D>(look.Sprite) };
         particles.Main.StartColor = look.Color;
         particles.Main.StartSize = look.Size;
         particles.Main.StartLifetime = look.Lifetime;

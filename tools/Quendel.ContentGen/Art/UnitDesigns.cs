@@ -1,0 +1,314 @@
+using System.Numerics;
+using Quendel.ContentGen.Drawing;
+using static Quendel.ContentGen.Drawing.Shapes;
+using static Quendel.ContentGen.Art.Symbols;
+
+namespace Quendel.ContentGen.Art;
+
+/// <summary>The figures of the unit cards, each drawn over the unit background at a phase (radians, one loop = 2 pi).</summary>
+public static class UnitDesigns
+{
+    private const float Ground = 266f;
+
+    private static Figure Stand(float height = 215f, float bulk = 1f) => new() { X = 128f, Ground = Ground, Height = height, Bulk = bulk };
+
+    public static readonly Dictionary<string, Action<Canvas, Palette, float>> All = new(StringComparer.Ordinal)
+    {
+        ["AshDrake"] = AshDrake,
+        ["BogLurker"] = BogLurker,
+        ["DawnPriestess"] = (c, p, t) =>
+        {
+            var f = Stand(220f);
+            f.Robe = true;
+            f.Head = Headgear.Hood;
+            f.LeftArm = 8f;
+            f.RightArm = 40f;
+            var halo = f.HeadCenter;
+            var pulse = 1f + 0.12f * MathF.Sin(t);
+            c.Fill(Circle(halo.X, halo.Y, 70f * pulse), Paints.Glow(halo, 70f * pulse, p.Light.WithAlpha(0.8f)), Blend.Add);
+            c.Fill(Ring(halo.X, halo.Y, 30f, 2.5f), Rgba.Hex("#fff2b0"), Blend.Add);
+            f.Draw(c, p);
+            Staff(c, p, f.RightHand, 170f, Rgba.Hex("#fff3b0"), 8f);
+        },
+        ["EmberBrute"] = (c, p, t) =>
+        {
+            var f = Stand(218f, 1.45f);
+            f.Head = Headgear.Horns;
+            f.LeftArm = 25f;
+            f.RightArm = 78f;
+            f.ArmLength = 0.3f;
+            f.Draw(c, p);
+            var hand = f.RightHand;
+            var head = Polar(hand, 62f, -25f);
+            c.Fill(Stroke(hand, head, 5f, 11f).Grow(1.5f), p.Figure);
+            c.Fill(Stroke(hand, head, 5f, 11f), Rgba.Hex("#4a2a1a"));
+            Fire(c, head.X, head.Y + 6f, 26f, 44f, 5f);
+            Embers(c, 10, t, 60f, 240f, Rgba.Hex("#ffb347"));
+        },
+        ["FlameSlinger"] = (c, p, t) =>
+        {
+            var f = Stand(212f);
+            f.Head = Headgear.Hood;
+            f.LeftArm = 20f;
+            f.RightArm = 135f;
+            f.Draw(c, p);
+            var h = f.RightHand;
+            Fire(c, h.X + 4f, h.Y - 4f, 30f, 52f, 8f);
+        },
+        ["FrostGiant"] = (c, p, t) =>
+        {
+            var f = Stand(236f, 1.6f);
+            f.Head = Headgear.Bare;
+            f.LeftArm = 18f;
+            f.RightArm = 60f;
+            f.ArmLength = 0.31f;
+            f.Draw(c, p);
+            var hand = f.RightHand;
+            var top = Polar(hand, 95f, 15f);
+            var club = Stroke(Polar(hand, -20f, 15f), top, 7f, 15f);
+            c.Fill(club.Grow(1.5f), p.Figure);
+            c.Fill(club, Paints.Linear(hand, top, Rgba.Hex("#7fc6ef"), Rgba.Hex("#e6f7ff")));
+            foreach (var (x, y, r) in new[] { (36f, 60f, 16f), (214f, 92f, 12f), (46f, 172f, 10f) })
+                c.Fill(Snowflake(x, y, r, 10f), p.Light.WithAlpha(0.85f));
+            var beard = Polygon(V(f.HeadCenter.X - 16f, f.HeadCenter.Y + 4f), V(f.HeadCenter.X + 16f, f.HeadCenter.Y + 4f), V(f.HeadCenter.X, f.HeadCenter.Y + 42f));
+            c.Fill(beard, Paints.Vertical(f.HeadCenter.Y, Rgba.Hex("#e6f7ff"), f.HeadCenter.Y + 42f, Rgba.Hex("#8fc7e8")));
+        },
+        ["HedgeWitch"] = (c, p, t) =>
+        {
+            var f = Stand(210f);
+            f.Robe = true;
+            f.Head = Headgear.PointedHat;
+            f.LeftArm = 50f;
+            f.RightArm = 12f;
+            f.Draw(c, p);
+            var h = f.LeftHand;
+            c.Fill(Stroke(h, V(h.X - 6f, h.Y - 26f), 1.6f), Rgba.Hex("#5e8a3a"));
+            foreach (var (dx, dy) in new[] { (-12f, -28f), (0f, -34f), (-4f, -20f) })
+                c.Fill(Ellipse(h.X + dx, h.Y + dy, 6f, 3.2f).Rotate(V(h.X + dx, h.Y + dy), 30f), Rgba.Hex("#8fe07a"));
+            Glow(c, V(h.X - 6f, h.Y - 30f), 5f, p.Accent);
+            Staff(c, p, f.RightHand, 150f, Rgba.Hex("#bff0a0"), -6f);
+        },
+        ["IronWarden"] = (c, p, t) =>
+        {
+            var f = Stand(222f, 1.2f);
+            f.Head = Headgear.Helmet;
+            f.Pauldrons = true;
+            f.LeftArm = 30f;
+            f.RightArm = 35f;
+            f.Draw(c, p);
+            Sword(c, p, f.RightHand, 20f, 120f, 10f);
+            Shield(c, p, f.LeftHand + V(6f, -18f), 74f, Rgba.Hex("#6d7f96"));
+        },
+        ["MarshRanger"] = (c, p, t) =>
+        {
+            Reeds(c, p);
+            var f = Stand(212f);
+            f.Head = Headgear.Hood;
+            f.LeftArm = 95f;
+            f.RightArm = -75f;
+            f.ArmLength = 0.3f;
+            f.Draw(c, p);
+            Bow(c, p, f.LeftHand, 270f, 120f);
+            c.Fill(Droplet(f.LeftHand.X - 98f, f.LeftHand.Y + 6f, 5f), p.Accent);
+        },
+        ["PineArcher"] = (c, p, t) =>
+        {
+            Pines(c, p);
+            var f = Stand(214f);
+            f.Head = Headgear.Bare;
+            f.LeftArm = 95f;
+            f.RightArm = -75f;
+            f.ArmLength = 0.3f;
+            f.Draw(c, p);
+            Bow(c, p, f.LeftHand, 280f, 126f);
+            c.Fill(Box(f.RightShoulder.X + 6f, f.RightShoulder.Y + 24f, 8f, 24f, 4f).Rotate(V(f.RightShoulder.X, f.RightShoulder.Y + 24f), 20f), Rgba.Hex("#6b4527"));
+        },
+        ["RimeSeer"] = (c, p, t) =>
+        {
+            var f = Stand(214f);
+            f.Robe = true;
+            f.Head = Headgear.Hood;
+            f.LeftArm = 60f;
+            f.RightArm = 60f;
+            f.ArmLength = 0.28f;
+            f.Draw(c, p);
+            var orb = (f.LeftHand + f.RightHand) / 2f + V(0, -26f);
+            Glow(c, orb, 18f, p.Accent);
+            c.Fill(Snowflake(orb.X, orb.Y, 13f, 0f), Rgba.White.WithAlpha(0.9f));
+            foreach (var (x, y, r) in new[] { (40f, 70f, 9f), (210f, 60f, 11f), (220f, 170f, 7f) })
+                c.Fill(Snowflake(x, y, r, 20f), p.Light.WithAlpha(0.75f));
+        },
+        ["RoadThug"] = (c, p, t) =>
+        {
+            var f = Stand(208f, 1.15f);
+            f.Head = Headgear.Bandana;
+            f.LeftArm = 30f;
+            f.RightArm = 70f;
+            f.Lean = 8f;
+            f.Draw(c, p);
+            Sword(c, p, f.RightHand, 60f, 46f, 8f);
+            var c2 = f.LeftHand;
+            var sack = Circle(c2.X - 6f, c2.Y + 22f, 16f) | Circle(c2.X - 4f, c2.Y + 6f, 6f);
+            c.Fill(sack.Grow(1.5f), p.Figure);
+            c.Fill(sack, Rgba.Hex("#8a6a3c"));
+            c.Fill(Circle(c2.X - 6f, c2.Y + 24f, 5f), Rgba.Hex("#ffd24a"));
+        },
+        ["SparkAdept"] = (c, p, t) =>
+        {
+            var f = Stand(212f);
+            f.Robe = true;
+            f.Head = Headgear.Circlet;
+            f.LeftArm = 140f;
+            f.RightArm = 30f;
+            f.Draw(c, p);
+            var h = f.LeftHand;
+            Glow(c, h + V(-4f, -10f), 8f, p.Accent);
+            for (var i = 0; i < 3; i++)
+                c.Fill(Zigzag(h + V(-4f, -10f), h + V(-60f + i * 40f, -70f + i * 6f), 5, 7f, 1.6f, i + 3), p.Light, Blend.Add);
+        },
+        ["StormKnight"] = StormKnight,
+        ["TempleAcolyte"] = (c, p, t) =>
+        {
+            var f = Stand(206f);
+            f.Robe = true;
+            f.Head = Headgear.Bare;
+            f.LeftArm = 62f;
+            f.RightArm = 62f;
+            f.ArmLength = 0.26f;
+            f.Draw(c, p);
+            var mid = (f.LeftHand + f.RightHand) / 2f;
+            var book = Box(mid.X, mid.Y - 4f, 24f, 16f, 2f);
+            c.Fill(book.Grow(1.5f), p.Figure);
+            c.Fill(book, Rgba.Hex("#f3e6c4"));
+            c.Fill(Box(mid.X, mid.Y - 4f, 1.2f, 16f), Rgba.Hex("#9a7a4a"));
+            Glow(c, V(mid.X, mid.Y - 30f), 6f, p.Light);
+            c.Fill(Cross(mid.X, mid.Y - 62f, 26f), p.Accent.WithAlpha(0.9f), Blend.Add);
+        },
+        ["ThunderLancer"] = (c, p, t) =>
+        {
+            var f = Stand(214f, 1.1f);
+            f.Head = Headgear.Helmet;
+            f.Pauldrons = true;
+            f.LeftArm = 20f;
+            f.RightArm = 55f;
+            f.Draw(c, p);
+            var hand = f.RightHand;
+            var tip = Polar(hand, 150f, 25f);
+            var butt = Polar(hand, -70f, 25f);
+            c.Fill(Stroke(butt, tip, 2.5f, 5f).Grow(1.2f), p.Figure);
+            c.Fill(Stroke(butt, tip, 2.5f, 5f), Rgba.Hex("#b9c2cc"));
+            c.Fill(Polygon(tip, Polar(Polar(tip, -26f, 25f), 7f, -65f), Polar(Polar(tip, -26f, 25f), 7f, 115f)), Rgba.Hex("#fff8b8"));
+            c.Fill(Zigzag(tip, Polar(tip, 60f, -10f), 4, 6f, 1.8f, 7), p.Accent, Blend.Add);
+            c.Fill(Polygon(Polar(tip, -30f, 25f), Polar(tip, -50f, 25f), Polar(Polar(tip, -40f, 25f), 26f, 115f)), p.Deep);
+        },
+    };
+
+    private static void AshDrake(Canvas c, Palette p, float t)
+    {
+        var wingFill = Paints.Vertical(40f, p.Deep.Mix(p.Figure, 0.35f), 200f, p.Figure.Mix(p.Deep, 0.3f));
+        var far = Polygon(V(150f, 182f), V(196f, 46f), V(242f, 70f), V(238f, 138f), V(214f, 126f), V(200f, 160f), V(166f, 176f));
+        var near = Polygon(V(126f, 184f), V(64f, 34f), V(14f, 58f), V(8f, 136f), V(36f, 124f), V(52f, 164f), V(84f, 152f), V(104f, 190f));
+        foreach (var (wing, shoulder, tips) in new[]
+        {
+            (far, V(150f, 182f), new[] { V(242f, 70f), V(214f, 126f), V(200f, 160f) }),
+            (near, V(126f, 184f), new[] { V(14f, 58f), V(36f, 124f), V(84f, 152f) }),
+        })
+        {
+            c.Fill(wing.Grow(2.5f), p.Light.WithAlpha(0.85f));
+            c.Fill(wing, wingFill);
+            foreach (var tip in tips) c.Fill(Stroke(shoulder, tip, 2.2f, 1f), p.Accent.WithAlpha(0.7f));
+        }
+        var body = Ellipse(128f, 206f, 54f, 30f);
+        var neck = Path(13f, V(160f, 196f), V(178f, 164f), V(184f, 134f));
+        var head = Ellipse(190f, 124f, 21f, 13f).Rotate(V(190f, 124f), 18f) | Polygon(V(196f, 114f), V(226f, 132f), V(200f, 138f));
+        var horns = Path(3.2f, V(180f, 114f), V(168f, 98f), V(154f, 94f));
+        var tail = Path(8f, V(84f, 214f), V(52f, 238f), V(24f, 232f)) | Polygon(V(26f, 220f), V(4f, 230f), V(24f, 244f));
+        var legs = Stroke(V(104f, 222f), V(98f, Ground - 4f), 10f, 7f) | Stroke(V(152f, 222f), V(160f, Ground - 4f), 10f, 7f);
+        var beast = body | neck | head | horns | tail | legs;
+        c.Fill(beast.Grow(2.5f), p.Light.WithAlpha(0.9f));
+        c.Fill(beast, Paints.Vertical(100f, p.Figure.Mix(p.Deep, 0.4f), Ground, p.Figure));
+        c.Fill(Ellipse(194f, 120f, 4f, 2.5f), Rgba.Hex("#ffe58a"));
+        var mouth = V(226f, 134f);
+        c.Fill(Circle(mouth.X, mouth.Y, 26f), Paints.Glow(mouth, 26f, Rgba.Hex("#ffb347")), Blend.Add);
+        Embers(c, 12, t, 30f, 240f, Rgba.Hex("#ffb347"));
+    }
+
+    private static void BogLurker(Canvas c, Palette p, float t)
+    {
+        Reeds(c, p);
+        var mound = Ellipse(128f, 200f, 78f, 72f) | Ellipse(128f, 246f, 96f, 26f);
+        var arms = Path(11f, V(70f, 180f), V(44f, 220f), V(40f, 258f)) | Path(11f, V(186f, 180f), V(212f, 220f), V(216f, 258f));
+        var claws = Shape.Union(Enumerable.Range(0, 3).SelectMany(i => new[]
+        {
+            Stroke(V(40f, 256f), V(28f + i * 10f, 272f), 3f, 1f), Stroke(V(216f, 256f), V(206f + i * 10f, 272f), 3f, 1f),
+        }));
+        var beast = mound | arms | claws;
+        c.Fill(beast.Grow(2.5f), p.Light.Mix(p.Accent, 0.5f).WithAlpha(0.85f));
+        c.Fill(beast, Paints.Vertical(130f, p.Figure.Mix(p.SkyLow, 0.35f), Ground, p.Figure));
+        foreach (var (x, y, r) in new[] { (96f, 170f, 9f), (150f, 150f, 7f), (170f, 200f, 10f), (110f, 220f, 6f) })
+            c.Fill(Circle(x, y, r), p.Accent.Shade(0.55f).WithAlpha(0.7f));
+        c.Fill(Ellipse(108f, 176f, 8f, 5f), p.Light);
+        c.Fill(Ellipse(148f, 176f, 8f, 5f), p.Light);
+        c.Fill(Circle(128f, 176f, 60f), Paints.Glow(V(128f, 176f), 60f, p.Accent.WithAlpha(0.25f)), Blend.Add);
+        for (var i = 0; i < 4; i++) c.Fill(Droplet(92f + i * 24f, 208f + (i % 2) * 12f, 3.5f), p.Accent.WithAlpha(0.9f));
+    }
+
+    private static void StormKnight(Canvas c, Palette p, float t)
+    {
+        var f = Stand(222f, 1.2f);
+        f.Head = Headgear.Helmet;
+        f.Pauldrons = true;
+        f.LeftArm = 25f;
+        f.RightArm = 150f;
+        f.ArmLength = 0.3f;
+        // the bolt from the sky flickers: its path changes in four steps and its glow breathes
+        var step = (int)MathF.Floor((t / (2 * MathF.PI)) * 4f) % 4;
+        var hand = f.RightHand;
+        var tip = Polar(hand, 120f, 5f);
+        var flicker = 0.65f + 0.35f * MathF.Abs(MathF.Sin(t * 2f));
+        c.Fill(Zigzag(V(tip.X + 40f, 0f), tip, 6, 12f, 2.4f, 11 + step).Grow(4f), p.Accent.WithAlpha(0.35f * flicker), Blend.Add, soft: 4f);
+        c.Fill(Zigzag(V(tip.X + 40f, 0f), tip, 6, 12f, 2.2f, 11 + step), p.Light.WithAlpha(flicker), Blend.Add);
+        f.Draw(c, p);
+        Sword(c, p, hand, 5f, 120f, 10f, p.Accent.WithAlpha(flicker));
+        Shield(c, p, f.LeftHand + V(4f, -14f), 64f, Rgba.Hex("#4a3a9a"));
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * 60f + t * 180f / MathF.PI;
+            var sp = Polar(tip, 14f + 6f * MathF.Sin(t + i), a);
+            c.Fill(Circle(sp.X, sp.Y, 1.8f), p.Light, Blend.Add);
+        }
+    }
+
+    /// <summary>Sparks rising through the picture, wrapping round once per loop.</summary>
+    private static void Embers(Canvas c, int count, float t, float top, float bottom, Rgba color)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var x = 20f + 216f * Backgrounds.Hash(i, 40);
+            var y = bottom - (bottom - top) * Backgrounds.Frac(Backgrounds.Hash(i, 41) + t / (2 * MathF.PI));
+            c.Fill(Circle(x + 4f * MathF.Sin(t + i), y, 1.5f + Backgrounds.Hash(i, 42) * 1.5f), color, Blend.Add, soft: 1.2f);
+        }
+    }
+
+    private static void Reeds(Canvas c, Palette p)
+    {
+        for (var i = 0; i < 14; i++)
+        {
+            var x = 8f + i * 18.5f + 6f * Backgrounds.Hash(i, 9);
+            var h = 40f + 50f * Backgrounds.Hash(i, 10);
+            var top = V(x + 6f * (Backgrounds.Hash(i, 11) - 0.5f), 262f - h);
+            c.Fill(Stroke(V(x, 268f), top, 2f, 1f), p.Ground.Mix(p.Accent, 0.25f));
+            if (i % 3 == 0) c.Fill(Ellipse(top.X, top.Y + 8f, 2.6f, 8f), p.Ground.Shade(0.6f));
+        }
+    }
+
+    private static void Pines(Canvas c, Palette p)
+    {
+        foreach (var (x, s) in new[] { (30f, 1f), (70f, 0.7f), (200f, 0.85f), (236f, 1.1f) })
+        {
+            var baseY = 252f;
+            var tree = Shape.Union(Enumerable.Range(0, 3).Select(k => (Shape)Polygon(V(x - 24f * s + k * 4f * s, baseY - k * 26f * s), V(x + 24f * s - k * 4f * s, baseY - k * 26f * s), V(x, baseY - (k * 26f + 44f) * s))));
+            c.Fill(tree, p.SkyTop.Mix(p.Ground, 0.4f));
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Quendel.ContentGen.Art;
+using Quendel.ContentGen.Drawing;
+
+namespace Quendel.ContentGen;
+
+/// <summary>
+/// Writes every content file under a repository root: src/Quendel/Resources/{Avatars, CardParts, Board,
+/// EffectSprites, Sounds} and docs/content-sheet.png. Nothing depends on the clock or an unseeded random
+/// source, so two runs write the same bytes.
+/// </summary>
+public static class Generator
+{
+    /// <summary>Keywords of the text chunks that mark a PNG as a strip of animation frames.</summary>
+    public const string FrameCountKey = "FrameCount";
+    public const string FrameRateKey = "FrameRate";
+
+    /// <summary>Writes everything; cardFolder is where the card texts are read from. Returns the files written, relative to root.</summary>
+    public static IReadOnlyList<string> Run(string root, string? cardFolder = null, bool withSounds = true, bool withSheet = true)
+    {
+        var resources = Path.Combine(root, "src", "Quendel", "Resources");
+        cardFolder ??= Path.Combine(resources, "Cards");
+        var written = new List<string>();
+        var sheet = new ContactSheet();
+
+        void Write(string relative, byte[] bytes)
+        {
+            var path = Path.Combine(root, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            written.Add(relative.Replace('\\', '/'));
+        }
+
+        void Image(string folder, string name, Canvas canvas, string group)
+        {
+            Write(Path.Combine("src", "Quendel", "Resources", folder, name + ".png"), canvas.ToPng());
+            sheet.Add(group, name, canvas);
+        }
+
+        foreach (var card in CardInfo.ReadAll(cardFolder))
+        {
+            var file = Path.Combine("src", "Quendel", "Resources", "Avatars", card.Avatar + ".png");
+            if (Avatars.Animated.Contains(card.Avatar))
+            {
+                var strip = Avatars.Sheet(card);
+                Write(file, strip.ToPng((FrameCountKey, Avatars.FrameCount.ToString(CultureInfo.InvariantCulture)), (FrameRateKey, Avatars.FrameRate.ToString(CultureInfo.InvariantCulture))));
+                sheet.Add("Avatars", card.Avatar + " (moves)", strip.Crop(0, 0, Avatars.Width, Avatars.Height));
+            }
+            else
+            {
+                var still = Avatars.Draw(card, 0f);
+                Write(file, still.ToPng());
+                sheet.Add("Avatars", card.Avatar, still);
+            }
+        }
+        foreach (var (name, canvas) in Furniture.CardParts()) Image("CardParts", name, canvas, "Card parts");
+        foreach (var (name, canvas) in Furniture.Board()) Image("Board", name, canvas, "Board");
+        foreach (var (name, canvas) in EffectSprites.All()) Image("EffectSprites", name, canvas, "Effect sprites");
+        if (withSounds)
+            foreach (var (name, wav) in Audio.SoundBank.All())
+                Write(Path.Combine("src", "Quendel", "Resources", "Sounds", name + ".wav"), wav);
+        if (withSheet) Write(Path.Combine("docs", "content-sheet.png"), sheet.Render().ToPng());
+        return written;
+    }
+}
