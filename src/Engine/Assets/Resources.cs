@@ -10,6 +10,7 @@ public static class Resources
     private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> Built = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> FileCache = new(StringComparer.Ordinal);
+    private static readonly object Unreadable = new();
 
     /// <summary>File loaders by extension; the host may add its own.</summary>
     private static readonly Dictionary<string, Func<string, string, object>> Loaders = new(StringComparer.OrdinalIgnoreCase)
@@ -117,7 +118,7 @@ public static class Resources
 
     private static object? LoadFile(string file)
     {
-        if (FileCache.TryGetValue(file, out var cached)) return cached;
+        if (FileCache.TryGetValue(file, out var cached)) return cached == Unreadable ? null : cached;
         if (!Loaders.TryGetValue(Path.GetExtension(file), out var load)) return null;
         try
         {
@@ -128,6 +129,8 @@ public static class Resources
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
             Log.Error("[Resources] Reading \"{0}\" failed: {1}", Path.GetRelativePath(Root, file), e.Message);
+            // a folder read for images and then for videos names a broken file once, not once per kind
+            FileCache[file] = Unreadable;
             return null;
         }
     }

@@ -5,6 +5,19 @@ namespace Quendel.Tests.Textures;
 
 public class TextureCollectionReaderTests : GameTest
 {
+    // the shipped avatars are copied next to the tests; these cases read a folder of their own
+    private readonly DirectoryInfo empty = Directory.CreateTempSubdirectory("no-avatars");
+    private readonly string shippedRoot = Resources.Root;
+
+    public TextureCollectionReaderTests() => Resources.Root = empty.FullName;
+
+    public override void Dispose()
+    {
+        Resources.Root = shippedRoot;
+        empty.Delete(recursive: true);
+        base.Dispose();
+    }
+
     private static VideoClip Video(string name) =>
         new(name, [Texture2D.Filled(name + "0", 2, 2, Color.Red), Texture2D.Filled(name + "1", 2, 2, Color.Blue)]);
 

@@ -1,0 +1,120 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+
+namespace Engine.Tests;
+
+public sealed class FrameStripTests : EngineTest
+{
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("strips");
+    private readonly string oldRoot = Resources.Root;
+
+    public FrameStripTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root.FullName, "Avatars"));
+        Resources.Root = root.FullName;
+    }
+
+    public override void Dispose()
+    {
+        Resources.Root = oldRoot;
+        root.Delete(recursive: true);
+        base.Dispose();
+    }
+
+    // frames 2x2 each, left to right: red, green, blue; the bottom row of every frame is white
+    private static byte[] Strip(int frames, params (string, string)[] texts)
+    {
+        var colors = new (byte, byte, byte)[] { (255, 0, 0), (0, 255, 0), (0, 0, 255) };
+        var width = frames * 2;
+        var raw = new MemoryStream();
+        for (var y = 0; y < 2; y++)
+        {
+            raw.WriteByte(0);
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b) = y == 1 ? ((byte)255, (byte)255, (byte)255) : colors[x / 2 % 3];
+                raw.Write([r, g, b, 255]);
+            }
+        }
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw.ToArray());
+        var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 2);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        foreach (var (key, value) in texts) Chunk(png, "tEXt", Encoding.Latin1.GetBytes(key + "\0" + value));
+        Chunk(png, "IDAT", packed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        var word = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        s.Write(word);
+        s.Write(Encoding.ASCII.GetBytes(type));
+        s.Write(data);
+        s.Write(word); // the reader skips checksums
+    }
+
+    private void Save(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(root.FullName, "Avatars", name + ".png"), bytes);
+
+    [Fact]
+    public void A_strip_loads_as_a_clip_whose_frames_are_cut_left_to_right_bottom_row_first()
+    {
+        Save("Storm", Strip(3, ("FrameCount", "3"), ("FrameRate", "8")));
+
+        var clip = Resources.Load<VideoClip>("Avatars/Storm")!;
+        var frames = Video.FrameSource.LoadFrames(clip)!;
+
+        Assert.Null(Resources.TryLoad<Texture2D>("Avatars/Storm"));
+        Assert.Equal((3, 8f), (clip.FrameCount, clip.FrameRate));
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], frames.Select(f => f.GetPixel(1, 1)));
+        Assert.All(frames, f => Assert.Equal((2, 2, Color.White), (f.Width, f.Height, f.GetPixel(0, 0))));
+    }
+
+    [Fact]
+    public void A_png_without_frame_chunks_is_a_still_image()
+    {
+        Save("Knight", Strip(2));
+
+        var image = Resources.Load<Texture2D>("Avatars/Knight")!;
+
+        Assert.Equal((4, 2), (image.Width, image.Height));
+        Assert.Null(Resources.TryLoad<VideoClip>("Avatars/Knight"));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("3")] // four pixels do not split into three frames
+    [InlineData("many")]
+    public void A_frame_count_that_does_not_fit_is_named_and_nothing_loads(string count)
+    {
+        Save("Bad", Strip(2, ("FrameCount", count)));
+
+        Assert.Null(Resources.TryLoad<VideoClip>("Avatars/Bad"));
+        Assert.Null(Resources.TryLoad<Texture2D>("Avatars/Bad"));
+        var error = Assert.Single(Logs.Errors);
+        Assert.StartsWith("[Resources] Reading \"" + Path.Combine("Avatars", "Bad.png") + "\" failed: its FrameCount", error);
+    }
+
+    [Fact]
+    public void A_strip_whose_pixels_are_damaged_gives_no_frames_and_an_error_naming_the_file()
+    {
+        var bytes = Strip(2, ("FrameCount", "2"));
+        var data = bytes.AsSpan().IndexOf("IDAT"u8) + 4;
+        bytes.AsSpan(data, 6).Fill(0xFF); // the compressed pixels no longer inflate
+        Save("Torn", bytes);
+
+        var clip = Resources.Load<VideoClip>("Avatars/Torn")!;
+
+        Assert.Null(Video.FrameSource.LoadFrames(clip));
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[Video] Reading the frames of \"", StringComparison.Ordinal) && e.Contains("Torn.png"));
+    }
+}
