@@ -68,14 +68,19 @@ public class LocalPlayer : Player
         CardWithTarget(false, card, cardLayoutIndex, cardIndex);
     }
 
+    // Clearing may come before the scene has given the controller its parts; it then has nothing to drop.
     public override void Clear()
     {
-        inputActions.OnCancel -= registerToUserDeck;
-        inputActions.OnCancel -= userCancelDeckSelection;
-        myHand.OnCardSelected -= userSelectedCardFromDeck;
+        if (game.InputActions is { } actions)
+        {
+            actions.OnCancel -= registerToUserDeck;
+            actions.OnCancel -= userCancelDeckSelection;
+            actions.OnDragEnd -= cancelFollow;
+        }
+        if (game.Decks[layoutIndex] is { } hand) hand.OnCardSelected -= userSelectedCardFromDeck;
+        if (game.GameCursor is { } cursor) cursor.OnPositionUpdate -= cardFollow;
         isListeningToHand = false;
         EndTurn();
-        StopFollowing();
         selectedDeckCard = null;
     }
 
@@ -202,9 +207,7 @@ public class LocalPlayer : Player
 
     private void CardFollow(Vector3 position) => selectedDeckCard?.SetDragging(position);
 
-    private void CancelFollow() => StopFollowing();
-
-    private void StopFollowing()
+    private void CancelFollow()
     {
         gameCursor.OnPositionUpdate -= cardFollow;
         inputActions.OnDragEnd -= cancelFollow;
