@@ -9,10 +9,10 @@ namespace Quendel.Scenes;
 /// (local z); its face looks along local −y, its back along +y. Turned 180° about z it lies face up, and
 /// then, seen from the local user's camera, the card's −x is screen right and its −z screen up.
 /// <para>
-/// The face renderer draws with the shader "Card": "_Avatar" is the picture in the frame's window,
-/// "_MainTex" the rarity frame tinted by "_RareColor"; everything is multiplied by "_Color" (alpha fades
-/// the card), then "_EffectColor" (hit and heal flashes, black when idle) and "_InteractionColor" (the
-/// pointer highlight, black when idle) are added. Every other part is a plain textured quad or world text.
+/// The face renderer draws with the shader "Card": "_Avatar" is the card's picture, "_FrameTex" the rarity
+/// frame over it tinted by "_RareColor"; both are multiplied by "_Color" (its alpha fades the card), then
+/// "_EffectColor" (hit and heal flashes, black when idle) and "_InteractionColor" (the pointer highlight,
+/// black when idle) are added. Every other part is a plain textured quad or world text.
 /// </para>
 /// </summary>
 public static partial class GameCardTemplate
@@ -69,8 +69,9 @@ public static partial class GameCardTemplate
 
     private static Renderer Face(Transform body)
     {
-        var face = Quad(body, "Face", Vector3.Zero, new Vector2(Width, Depth), FaceShader, Resources.Load<Texture2D>(ContentNames.FrameCommon), 0);
+        var face = Quad(body, "Face", Vector3.Zero, new Vector2(Width, Depth), FaceShader, null, 0);
         var material = face.Material!;
+        material.SetTexture(Card.ShaderFrameTexture, Resources.Load<Texture2D>(ContentNames.FrameCommon));
         material.SetColor(Card.ShaderMainColor, Color.White);
         material.SetColor(Card.ShaderEffectColor, Color.Black);
         material.SetColor(Card.ShaderInteractionColor, Color.Black);

@@ -24,7 +24,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     internal const string ShaderRareColor = "_RareColor";
     internal const string ShaderTextureName = "_Avatar";
     /// <summary>The rarity frame picture of the card face.</summary>
-    internal const string ShaderFrameTexture = Material.MainTextureProperty;
+    internal const string ShaderFrameTexture = "_FrameTex";
     internal const string TargetMarkColor = "_Color";
     internal const string AnimatorSelectParameterName = "_Select";
     internal const string AnimatorDeSelectParameterName = "_DeSelect";

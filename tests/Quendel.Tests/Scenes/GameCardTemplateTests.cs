@@ -22,6 +22,23 @@ public sealed class GameCardTemplateTests : CardTest
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheFaceShowsTheFrameOfTheCardsRarity(int tier)
+    {
+        var frames = ContentNames.Rarities.Select(r => new Texture2D(r.Frame, 2, 2)).ToArray();
+        for (var i = 0; i < frames.Length; i++) Resources.Register(ContentNames.Rarities[i].Frame, frames[i]);
+        var color = ContentNames.Rarities[tier].Color;
+        var card = Dealt(Attacker(3, "Fire 1"));
+
+        card.SetCardData(Attacker(3, "Fire 1").Replace("\"x\":0.3,\"y\":0.52,\"z\":1", FormattableString.Invariant($"\"x\":{color.X},\"y\":{color.Y},\"z\":{color.Z}"), StringComparison.Ordinal));
+
+        Assert.Equal(new Color(color.X, color.Y, color.Z, 1f), Face(card).GetColor(Card.ShaderRareColor));
+        Assert.Same(frames[tier], Face(card).GetTexture(Card.ShaderFrameTexture));
+    }
+
+    [Theory]
     [InlineData(Card.AnimatorSelectParameterName, AnimatorParameterKind.Trigger)]
     [InlineData(Card.AnimatorDeSelectParameterName, AnimatorParameterKind.Trigger)]
     [InlineData(Card.AnimatorPlacingParameterName, AnimatorParameterKind.Bool)]
