@@ -11,8 +11,9 @@ namespace Quendel.Bench.Cards;
 
 /// <summary>
 /// Cards made from the real template. IdleFrames steps 1,000 frames of 40 dealt cards at rest (Allocated is
-/// per 1,000 frames; the goal is none). Deal and HitThenHeal are one call each: they make no scene objects,
-/// only the small animation and text values of the call.
+/// per 1,000 frames; the goal is none). Deal is one SetCardData; HitThenHeal is one hit, one heal and one
+/// frame long enough for both flashes to end (so nothing piles up between invocations). Neither makes a
+/// scene object; what they allocate is the card text's reading and the animations' small values.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -70,6 +71,7 @@ public class CardBench
     {
         attacker.Attack(target, false);
         healer.Heal(target);
+        scene.Step(1f);
     }
 
     [GlobalCleanup]
