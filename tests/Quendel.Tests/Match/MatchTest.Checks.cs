@@ -24,6 +24,13 @@ public abstract partial class MatchTest
 
     protected string Result => Parts.Menu.Result.Value;
 
+    /// <summary>Error lines other than the computer's own pass and the content (pictures, sounds) not shipped in this tree.</summary>
+    protected IEnumerable<string> UnexpectedErrors => Logs.Errors.Where(e =>
+        e != "[AIPlayer] could not find any move. Passing."
+        && !e.StartsWith("[Resources] There is no ", StringComparison.Ordinal)
+        && !e.StartsWith("Target texture ", StringComparison.Ordinal)
+        && !e.StartsWith("[GameSounds] There is no sound", StringComparison.Ordinal));
+
     protected static string ResultOf(int[] scores) =>
         scores[0] == scores[1] ? "DRAW!" : scores[0] > scores[1] ? "YOU WON!" : "YOU LOST!";
 
@@ -66,5 +73,6 @@ public abstract partial class MatchTest
         var dealt = Deals.SelectMany(d => d).ToArray();
         Assert.Equal(dealt.Length, dealt.Distinct().Count());
         AssertEveryCardInALayoutOrOnThePile();
+        Assert.Equal("", string.Join("\n", UnexpectedErrors.Distinct()));
     }
 }
