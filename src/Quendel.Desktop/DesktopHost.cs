@@ -85,6 +85,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(options.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
             Raylib.SetExitKey(KeyboardKey.Null);
+            Video.FrameSource = new DesktopVideoFrames();
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
             using var renderer = new SceneRenderer();
