@@ -24,7 +24,10 @@ public enum QuadSides
 /// along local x and <see cref="Size"/>.Z deep along local z (Size.Y is unused); its face looks along
 /// local −y and its back along +y, like a card: turned 180° about z it lies face up. The face shows
 /// "_MainTex" tinted by "_Color"; the back, when drawn, shows "_BackTex" tinted by "_BackColor", or the
-/// face's image and tint where those are missing. A box is Size large on each axis.
+/// face's image and tint where those are missing. Seen from the face side the image's right is local −x and
+/// its top local −z, so a quad turned 180° about z (a card lying face up) reads upright from the local user's
+/// camera; seen from the back side its right is +x and its top −z, so one lying unturned reads upright too.
+/// A box is Size large on each axis.
 /// </summary>
 public class Renderer : Component
 {

@@ -47,8 +47,8 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
             // a card face's main image is its frame; the avatar goes in through the face program
             var faceImage = textures.Get(material?.MainTexture);
             if (card) cardFaces.Begin(material!, faceImage, textures.Get(material!.GetTexture(CardFaceShader.AvatarProperty)));
-            // the face looks along local -y: seen from there, image right is local +x and image up local +z
-            WorldDraw.Quad(P(-1, -1), P(1, -1), P(1, 1), P(-1, 1), faceTint, faceImage, mirrored);
+            // the face looks along local -y: seen from there, image right is local -x and image up local -z
+            WorldDraw.Quad(P(1, 1), P(-1, 1), P(-1, -1), P(1, -1), faceTint, faceImage, mirrored);
             if (card) CardFaceShader.End();
             return;
         }
@@ -57,7 +57,7 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
             ? Colors.ToRaylib(material.GetColor(Material.BackColorProperty))
             : faceTint;
         var backImage = textures.Get(material?.GetTexture(Material.BackTextureProperty) ?? material?.MainTexture);
-        // seen from +y, image right is local -x
-        WorldDraw.Quad(P(1, -1), P(-1, -1), P(-1, 1), P(1, 1), backTint, backImage, mirrored);
+        // seen from +y, image right is local +x and image up local -z
+        WorldDraw.Quad(P(-1, 1), P(1, 1), P(1, -1), P(-1, -1), backTint, backImage, mirrored);
     }
 }

@@ -36,8 +36,9 @@ public static class DesktopTestScene
         camera.IsMain = true;
         eye.AddComponent<QuitOnEscape>();
 
-        // a quad's face looks along its local -y: turned -90 degrees about x it faces the camera
-        var facingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+        // a quad's face looks along its local -y, the image's top at local -z and its right at local -x: this turn
+        // points the face at the camera with the image upright
+        var facingCamera = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0, 1, -1)), MathF.PI);
         Quad("Red Quad", Vector3.Zero, facingCamera, QuadRed, null);
         Quad("Image Quad", new Vector3(-3.2f, 0, 0), facingCamera, Color.White, TwoBandImage());
 

@@ -29,8 +29,8 @@ public static class ShowcaseScene
     /// <summary>Row z positions: the local side's two (front, back), then the opponent's two (front, back).</summary>
     public static readonly float[] RowZ = [0.95f, 2.55f, -0.95f, -2.55f];
 
-    /// <summary>Face up and reading towards the camera: turned half about x (the face looks along local -y).</summary>
-    private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+    /// <summary>Face up and reading towards the camera: turned half about z, as the game lays cards (the face looks along local -y).</summary>
+    private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
     /// <summary>Text lying flat, reading towards the camera.</summary>
     private static readonly Quaternion FlatText = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
 

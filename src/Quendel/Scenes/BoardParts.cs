@@ -7,10 +7,11 @@ namespace Quendel.Scenes;
 internal static class BoardParts
 {
     /// <summary>
-    /// A quad's face looks along its local −y with the image's top at local +z. Turned 180° about x it lies
-    /// face up with the image upright for the camera on the local user's side (image top towards world −z).
+    /// A quad's face looks along its local −y with the image's top at local −z and its right at local −x. Turned
+    /// 180° about z, as a card lies face up, the image is upright for the camera on the local user's side (image
+    /// top towards world −z).
     /// </summary>
-    public static readonly Quaternion UprightFaceUp = Rotation3.Euler(180, 0, 0);
+    public static readonly Quaternion UprightFaceUp = Rotation3.Euler(0, 0, 180);
 
     public static SceneObject Child(Transform parent, string name, Vector3 localPosition, bool active = true)
     {

@@ -1,7 +1,9 @@
 using Quendel.Desktop.Rendering;
+using Quendel.Desktop.Tests.Support;
 
 namespace Quendel.Desktop.Tests.Rendering;
 
+[Collection(EngineStateCollection.Name)]
 public sealed class CameraFramingTests
 {
     [Theory]

@@ -1,8 +1,11 @@
 using Engine;
 using Quendel.Desktop.Scenes;
+using Quendel.Desktop.Tests.Support;
 
 namespace Quendel.Desktop.Tests.Scenes;
 
+// Engine state is one per process: tests that touch it take turns
+[Collection(EngineStateCollection.Name)]
 public sealed class QuitOnEscapeTests : IDisposable
 {
     public QuitOnEscapeTests()

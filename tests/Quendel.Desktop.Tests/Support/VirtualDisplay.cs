@@ -84,3 +84,10 @@ public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "Window";
 }
+
+/// <summary>Tests that build scenes in Engine's one set of process-wide state run one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class EngineStateCollection
+{
+    public const string Name = "Engine state";
+}
