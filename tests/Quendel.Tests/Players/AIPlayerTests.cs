@@ -142,6 +142,23 @@ public sealed class AIPlayerTests : PlayerTest
         Assert.Equal(6, OwnRow(0, 1).FindIndex(target));
     }
 
+    [Fact]
+    public void A_saved_target_that_left_its_row_turns_the_extra_move_into_no_extra_move()
+    {
+        Deal(1, TestCards.Unit());
+        var target = PutAt(OwnRow(0, 1), 4, TestCards.Unit());
+        var ai = new AIPlayer(Game, 1, AIMode.Hard);
+        Script(0, 5);
+        ai.AIPlayAlgorithm();
+        Assert.Equal(Move.MoveTypes.Place, Recorder.Single().Type);
+
+        OwnRow(0, 1).Remove(target, true);
+        ai.AimFromCard(2, 4);
+
+        Assert.Equal(Move.NoExtraMove, Recorder.Moves[1]);
+        Assert.Single(Logs.Errors, e => e.StartsWith("[AIPlayer] Saved target", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, new[] { 0, 0, 0, 3 })]
     [InlineData(9, new[] { 0, 9, 0, 0, 3 })]

@@ -218,6 +218,15 @@ public sealed class LocalPlayerTests : PlayerTest
         Assert.Equal(placed, OwnRow(0, row).Get(5));
     }
 
+    [Fact]
+    public void An_extra_move_offered_for_an_empty_slot_is_declined_with_an_error()
+    {
+        new LocalPlayer(Game, 0).AimFromCard(2, 5);
+
+        Assert.Equal(Move.NoExtraMove, Recorder.Single());
+        Assert.Contains("[LocalPlayer] No card at card layout index 2, index 5 to aim from.", Logs.Errors);
+    }
+
     [Theory]
     [InlineData("OnTurn", "[NetworkedPlayer] OnTurn.")]
     [InlineData("AimFromCard", "[NetworkedPlayer] AimFromCard.")]
