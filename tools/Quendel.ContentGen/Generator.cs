@@ -53,7 +53,18 @@ public static class Generator
                 sheet.Add("Avatars", card.Avatar, still);
             }
         }
-        foreach (var (name, canvas) in Furniture.CardParts()) Image("CardParts", name, canvas, "Card parts");
+        var parts = Furniture.CardParts().ToList();
+        foreach (var (name, canvas) in parts) Image("CardParts", name, canvas, "Card parts");
+        // how the pieces go together: one sample card per rarity, avatar under its frame
+        var samples = new[] { "RoadThug", "EmberBrute", "StormKnight", "FrostNova", "AshDrake" };
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var card = CardInfo.ReadAll(cardFolder).FirstOrDefault(c => c.Avatar == samples[i]);
+            if (card == null) continue;
+            var composed = Avatars.Draw(card, 0f);
+            composed.Draw(parts.First(p => p.Item1 == Furniture.Rarities[i].Name).Item2, 0, 0);
+            sheet.Add("Sample cards (not files)", card.Avatar + " " + Furniture.Rarities[i].Name[5..], composed);
+        }
         foreach (var (name, canvas) in Furniture.Board()) Image("Board", name, canvas, "Board");
         foreach (var (name, canvas) in EffectSprites.All()) Image("EffectSprites", name, canvas, "Effect sprites");
         if (withSounds)

@@ -28,8 +28,9 @@ public static class Backgrounds
         for (var i = 0; i < 9; i++)
         {
             var x = w * (0.08f + 0.84f * Hash(i, 1));
-            var y = horizon * (1f - Frac(Hash(i, 2) + phase / (2 * MathF.PI))) ;
-            c.Fill(Circle(x, y, 1.6f + 1.5f * Hash(i, 3)), pal.Light.WithAlpha(0.35f), Blend.Add, soft: 1.5f);
+            var u = Frac(Hash(i, 2) + phase / (2 * MathF.PI));
+            // a mote fades out before it wraps round, so the loop shows no pop
+            c.Fill(Circle(x, horizon * (1f - u), 1.6f + 1.5f * Hash(i, 3)), pal.Light.WithAlpha(0.35f * MathF.Sin(MathF.PI * u)), Blend.Add, soft: 1.5f);
         }
     }
 
@@ -55,7 +56,7 @@ public static class Backgrounds
         for (var i = 0; i < 24; i++)
         {
             var p = Polar(center, r - 4.5f, i * 15f - turn);
-            var mark = i % 3 == 0 ? Star(p.X, p.Y, 4, 3.2f, 1.2f, i * 15f - turn) : Circle(p.X, p.Y, 1.3f);
+            var mark = i % 2 == 0 ? Star(p.X, p.Y, 4, 3.2f, 1.2f, i * 15f - turn) : Circle(p.X, p.Y, 1.3f);
             c.Fill(mark, pal.Light.WithAlpha(0.55f), Blend.Add);
         }
         c.Fill(Circle(center.X, center.Y, r * 0.9f), Paints.Glow(center, r * 0.9f, pal.Accent.WithAlpha(0.35f), 1.2f), Blend.Add);

@@ -116,8 +116,14 @@ public sealed class Figure
         var body = Silhouette();
         canvas.Fill(body.Grow(2.5f), pal.Light.Mix(pal.Accent, 0.3f).WithAlpha(0.9f));
         canvas.Fill(body, Paints.Vertical(Ground - U, pal.Figure.Mix(pal.SkyLow, 0.28f), Ground, pal.Figure));
+        // the light behind the figure catches its upper left edges: a thin inner highlight gives it volume
+        canvas.Fill(body.Cut(body.Move(3.5f, 3.5f)), pal.Light.WithAlpha(0.28f));
         if (Head == Headgear.Circlet)
-            canvas.Fill(Ring(HeadCenter.X, HeadCenter.Y - HeadRadius * 1.45f, HeadRadius * 1.1f, 2.2f), pal.Accent, Blend.Add);
+        {
+            var band = HeadCenter - new Vector2(0, HeadRadius * 0.45f);
+            canvas.Fill(Ellipse(band.X, band.Y, HeadRadius * 1.02f, HeadRadius * 0.3f).Outline(1.6f) & Box(band.X, band.Y + HeadRadius * 0.1f, HeadRadius * 1.2f, HeadRadius * 0.3f), pal.Accent);
+            Symbols.Glow(canvas, band + new Vector2(0, HeadRadius * 0.3f), 3f, pal.Accent);
+        }
         if (!eyes) return;
         var c = HeadCenter;
         var r = HeadRadius;

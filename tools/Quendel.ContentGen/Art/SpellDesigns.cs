@@ -10,15 +10,35 @@ public static class SpellDesigns
 {
     private static readonly Vector2 Center = V(128f, 164f);
 
+    /// <summary>An arrow seen big: a thick shaft, a broad steel head and red fletching.</summary>
+    private static void BigArrow(Canvas c, Palette p, Vector2 tip, float degrees, float length)
+    {
+        var tail = Polar(tip, -length, degrees);
+        var neck = Polar(tip, -length * 0.2f, degrees);
+        var shaft = Stroke(tail, neck, 2.6f);
+        var head = Polygon(tip, Polar(neck, 7.5f, degrees - 90f), Polar(Polar(tip, -length * 0.15f, degrees), 0f, 0f), Polar(neck, 7.5f, degrees + 90f));
+        var f1 = Polar(tail, length * 0.2f, degrees);
+        var fletch = Polygon(tail, Polar(Polar(tail, -4f, degrees), 7f, degrees - 90f), Polar(f1, 5f, degrees - 90f), f1, Polar(f1, 5f, degrees + 90f), Polar(Polar(tail, -4f, degrees), 7f, degrees + 90f));
+        c.Fill((shaft | head | fletch).Grow(2f), p.Figure);
+        c.Fill(shaft, Rgba.Hex("#c8a070"));
+        c.Fill(fletch, Rgba.Hex("#c23b2a"));
+        c.Fill(head, Paints.Linear(Polar(neck, 7f, degrees - 90f), Polar(neck, 7f, degrees + 90f), Rgba.Hex("#f4f7fb"), Rgba.Hex("#7c8693")));
+    }
+
     public static readonly Dictionary<string, Action<Canvas, Palette, float>> All = new(StringComparer.Ordinal)
     {
         ["ArrowVolley"] = (c, p, t) =>
         {
+            // a volley coming down on the middle of the circle, the nearer arrows bigger
             for (var i = 0; i < 7; i++)
             {
-                var x = 44f + i * 28f;
-                var y = 70f + 40f * Backgrounds.Hash(i, 5) + (i % 2) * 30f;
-                Arrow(c, V(x - 34f, y - 60f), 150f, 110f);
+                var x = 40f + i * 30f + 10f * Backgrounds.Hash(i, 4);
+                var y = 150f + 60f * Backgrounds.Hash(i, 5) - MathF.Abs(i - 3f) * 14f;
+                var size = 0.8f + 0.4f * Backgrounds.Hash(i, 6);
+                var aim = V(128f + (x - 128f) * 0.3f, 300f);
+                var deg = MathF.Atan2(aim.X - x, -(aim.Y - y)) * 180f / MathF.PI;
+                c.Fill(Stroke(Polar(V(x, y), -60f * size, deg), V(x, y), 0.5f, 3f * size), Rgba.White.WithAlpha(0.25f), Blend.Add, soft: 2f);
+                BigArrow(c, p, V(x, y), deg, 96f * size);
             }
         },
         ["ChainLightning"] = (c, p, t) =>
@@ -39,11 +59,12 @@ public static class SpellDesigns
         ["EmberStorm"] = (c, p, t) =>
         {
             // meteors fall along one slant and wrap round once per loop, so the loop has no seam
-            for (var i = 0; i < 6; i++)
+            for (var i = 0; i < 9; i++)
             {
                 var u = Backgrounds.Frac(Backgrounds.Hash(i, 13) + t / (2 * MathF.PI));
-                var start = V(40f + 190f * Backgrounds.Hash(i, 14), -40f);
-                var pos = start + u * V(-80f, 360f);
+                // from above the top edge to below the bottom one: a meteor wraps round where nobody sees it
+                var start = V(60f + 190f * Backgrounds.Hash(i, 14), -70f);
+                var pos = start + u * V(-100f, 560f);
                 var size = 0.7f + 0.5f * Backgrounds.Hash(i, 15);
                 var tail = pos - V(-22f, 100f) * size;
                 c.Fill(Stroke(tail, pos, 1f, 9f * size), Paints.Linear(tail, pos, Rgba.Hex("#ff7a1f00"), Rgba.Hex("#ff9a3ae0")), Blend.Add);
@@ -91,10 +112,12 @@ public static class SpellDesigns
             c.Fill(Cloud(Center.X + 10f, Center.Y - 30f, 120f, 60f), p.Light.WithAlpha(0.35f));
             for (var i = 0; i < 6; i++)
             {
-                var x = 60f + i * 27f;
-                var y = 222f + 22f * Backgrounds.Hash(i, 17);
-                c.Fill(Droplet(x, y, 6f).Grow(1.5f), p.Figure);
-                c.Fill(Droplet(x, y, 6f), p.Accent);
+                var x = 62f + i * 26f + 8f * Backgrounds.Hash(i, 16);
+                var y = 218f + 44f * Backgrounds.Hash(i, 17);
+                var r = 4f + 4f * Backgrounds.Hash(i, 18);
+                c.Fill(Droplet(x, y, r).Grow(1.5f), p.Figure);
+                c.Fill(Droplet(x, y, r), p.Accent);
+                c.Fill(Circle(x - r * 0.35f, y - r * 0.2f, r * 0.25f), Rgba.White.WithAlpha(0.6f));
             }
             // a skull of empty sockets in the cloud
             c.Fill(Circle(Center.X - 20f, Center.Y - 16f, 11f), p.Figure.WithAlpha(0.85f));

@@ -143,10 +143,10 @@ public static class UnitDesigns
             var f = Stand(208f, 1.15f);
             f.Head = Headgear.Bandana;
             f.LeftArm = 30f;
-            f.RightArm = 70f;
+            f.RightArm = 42f;
             f.Lean = 8f;
             f.Draw(c, p);
-            Sword(c, p, f.RightHand, 60f, 46f, 8f);
+            Sword(c, p, f.RightHand, 25f, 50f, 8f);
             var c2 = f.LeftHand;
             var sack = Circle(c2.X - 6f, c2.Y + 22f, 16f) | Circle(c2.X - 4f, c2.Y + 6f, 6f);
             c.Fill(sack.Grow(1.5f), p.Figure);
@@ -158,13 +158,14 @@ public static class UnitDesigns
             var f = Stand(212f);
             f.Robe = true;
             f.Head = Headgear.Circlet;
-            f.LeftArm = 140f;
+            f.LeftArm = 135f;
             f.RightArm = 30f;
+            f.ArmLength = 0.27f;
             f.Draw(c, p);
-            var h = f.LeftHand;
-            Glow(c, h + V(-4f, -10f), 8f, p.Accent);
-            for (var i = 0; i < 3; i++)
-                c.Fill(Zigzag(h + V(-4f, -10f), h + V(-60f + i * 40f, -70f + i * 6f), 5, 7f, 1.6f, i + 3), p.Light, Blend.Add);
+            var spark = f.LeftHand + V(-2f, -14f);
+            Glow(c, spark, 9f, p.Accent);
+            for (var i = 0; i < 5; i++)
+                c.Fill(Zigzag(spark, Polar(spark, 34f + 12f * Backgrounds.Hash(i, 8), -80f + i * 40f), 4, 5f, 1.4f, i + 3), p.Light, Blend.Add);
         },
         ["StormKnight"] = StormKnight,
         ["TempleAcolyte"] = (c, p, t) =>
@@ -182,7 +183,10 @@ public static class UnitDesigns
             c.Fill(book, Rgba.Hex("#f3e6c4"));
             c.Fill(Box(mid.X, mid.Y - 4f, 1.2f, 16f), Rgba.Hex("#9a7a4a"));
             Glow(c, V(mid.X, mid.Y - 30f), 6f, p.Light);
-            c.Fill(Cross(mid.X, mid.Y - 62f, 26f), p.Accent.WithAlpha(0.9f), Blend.Add);
+            var above = f.HeadCenter - V(0, f.HeadRadius + 34f);
+            Glow(c, above, 6f, p.Light);
+            c.Fill(Cross(above.X, above.Y + 2f, 30f).Grow(1.5f), Rgba.Hex("#8a6a32"));
+            c.Fill(Cross(above.X, above.Y + 2f, 30f), Rgba.Hex("#fff3c4"));
         },
         ["ThunderLancer"] = (c, p, t) =>
         {
@@ -190,16 +194,17 @@ public static class UnitDesigns
             f.Head = Headgear.Helmet;
             f.Pauldrons = true;
             f.LeftArm = 20f;
-            f.RightArm = 55f;
+            f.RightArm = 32f;
             f.Draw(c, p);
             var hand = f.RightHand;
-            var tip = Polar(hand, 150f, 25f);
-            var butt = Polar(hand, -70f, 25f);
+            var tip = Polar(hand, 118f, 8f);
+            var butt = Polar(hand, -80f, 8f);
             c.Fill(Stroke(butt, tip, 2.5f, 5f).Grow(1.2f), p.Figure);
             c.Fill(Stroke(butt, tip, 2.5f, 5f), Rgba.Hex("#b9c2cc"));
-            c.Fill(Polygon(tip, Polar(Polar(tip, -26f, 25f), 7f, -65f), Polar(Polar(tip, -26f, 25f), 7f, 115f)), Rgba.Hex("#fff8b8"));
-            c.Fill(Zigzag(tip, Polar(tip, 60f, -10f), 4, 6f, 1.8f, 7), p.Accent, Blend.Add);
-            c.Fill(Polygon(Polar(tip, -30f, 25f), Polar(tip, -50f, 25f), Polar(Polar(tip, -40f, 25f), 26f, 115f)), p.Deep);
+            c.Fill(Polygon(tip, Polar(Polar(tip, -26f, 8f), 7f, -82f), Polar(Polar(tip, -26f, 8f), 7f, 98f)), Rgba.Hex("#fff8b8"));
+            Glow(c, tip, 5f, p.Accent);
+            for (var i = 0; i < 3; i++) c.Fill(Zigzag(tip, Polar(tip, 20f + 5f * i, -70f + i * 55f), 3, 4f, 1.3f, 7 + i), p.Light, Blend.Add);
+            c.Fill(Polygon(Polar(tip, -32f, 8f), Polar(tip, -54f, 8f), Polar(Polar(tip, -43f, 8f), 30f, -82f)), p.Deep);
         },
     };
 
@@ -285,8 +290,9 @@ public static class UnitDesigns
         for (var i = 0; i < count; i++)
         {
             var x = 20f + 216f * Backgrounds.Hash(i, 40);
-            var y = bottom - (bottom - top) * Backgrounds.Frac(Backgrounds.Hash(i, 41) + t / (2 * MathF.PI));
-            c.Fill(Circle(x + 4f * MathF.Sin(t + i), y, 1.5f + Backgrounds.Hash(i, 42) * 1.5f), color, Blend.Add, soft: 1.2f);
+            var u = Backgrounds.Frac(Backgrounds.Hash(i, 41) + t / (2 * MathF.PI));
+            var y = bottom - (bottom - top) * u;
+            c.Fill(Circle(x + 4f * MathF.Sin(t + i), y, 1.5f + Backgrounds.Hash(i, 42) * 1.5f), color.WithAlpha(color.A * MathF.Sin(MathF.PI * u)), Blend.Add, soft: 1.2f);
         }
     }
 

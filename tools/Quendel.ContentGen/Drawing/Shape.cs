@@ -16,6 +16,7 @@ public abstract class Shape
     public Shape Grow(float amount) => new Grown(this, amount);
     public Shape Outline(float halfWidth) => new Hollow(this, halfWidth);
     public Shape Cut(Shape other) => new Cutout(this, other);
+    public Shape Move(float dx, float dy) => new Moved(this, new Vector2(dx, dy));
     public Shape Rotate(Vector2 center, float degrees) => new Rotated(this, center, degrees * MathF.PI / 180f);
     public static Shape operator |(Shape a, Shape b) => new UnionShape([a, b]);
     public static Shape operator &(Shape a, Shape b) => new Intersection(a, b);
@@ -26,6 +27,12 @@ public abstract class Shape
     {
         public override float Distance(Vector2 p) => inner.Distance(p) - amount;
         public override (Vector2, Vector2) Bounds => (inner.Bounds.Min - new Vector2(amount), inner.Bounds.Max + new Vector2(amount));
+    }
+
+    private sealed class Moved(Shape inner, Vector2 by) : Shape
+    {
+        public override float Distance(Vector2 p) => inner.Distance(p - by);
+        public override (Vector2, Vector2) Bounds => (inner.Bounds.Min + by, inner.Bounds.Max + by);
     }
 
     private sealed class Hollow(Shape inner, float halfWidth) : Shape
