@@ -42,6 +42,8 @@ internal sealed class TextLines
         {
             var end = rest.IndexOf('\n');
             var paragraph = end < 0 ? rest : rest[..end];
+            // a carriage return before the newline (the tooltips' lists break lines so) is not a glyph
+            if (paragraph.Length > 0 && paragraph[^1] == '\r') paragraph = paragraph[..^1];
             if (measure == null || !float.IsFinite(maxWidth)) Add(paragraph, measure?.Measure(paragraph) ?? 0f);
             else Wrap(paragraph, measure, maxWidth);
             if (end < 0) break;

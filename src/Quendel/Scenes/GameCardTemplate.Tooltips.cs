@@ -87,6 +87,12 @@ public static partial class GameCardTemplate
         Label(points.Transform, "Label", 0, 0, 100, 18, 13, "Points", LabelColor);
         tooltip.pointsInfoHolder = points;
         tooltip.pointsInfoText = Label(points.Transform, "Value", 100, 0, 100, 18, 15, "", TextColor, TextAnchor.UpperRight);
+
+        var sections = panelObj.AddComponent<TooltipSections>();
+        sections.box = box;
+        sections.top = 106f;
+        sections.left = [Rect(attacks), Rect(ranged), Rect(resistances)];
+        sections.right = [Rect(attackType), Rect(heals), Rect(range), Rect(points)];
         return tooltip;
     }
 
@@ -169,6 +175,8 @@ public static partial class GameCardTemplate
         }
         return holder;
     }
+
+    private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!;
 
     private static SceneObject BothRows(Transform parent, float y)
     {

@@ -27,6 +27,18 @@ public sealed class TextLinesTests
         Assert.Equal(text.Split('\n'), read);
     }
 
+    [Theory]
+    [InlineData("Fire\r\nCold", new[] { "Fire", "Cold" })]
+    [InlineData("Fire\r\n", new[] { "Fire", "" })]
+    [InlineData("a\rb", new[] { "a\rb" })] // only the one before a line break goes
+    public void A_carriage_return_before_a_newline_is_dropped(string text, string[] expected)
+    {
+        var lines = new TextLines();
+        lines.Set(text);
+
+        Assert.Equal(expected, Enumerable.Range(0, lines.Count).Select(i => Terminated(lines.Bytes, lines.Start(i))));
+    }
+
     private static string Terminated(byte[] bytes, int start)
     {
         var end = Array.IndexOf(bytes, (byte)0, start);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quendel.GameData.Cards;
 using Quendel.Scenes;
 using Quendel.UI;
 
@@ -104,6 +105,31 @@ public sealed class GameCardTemplateTests : CardTest
 
         Assert.False(panel.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(AttackTypes.Melee)]
+    [InlineData(AttackTypes.Both)]
+    public void TheOpenTooltipStacksItsShownSectionsAndFitsItsBoxToThem(AttackTypes attackType)
+    {
+        var card = Dealt(Attacker(5, "Fire 2/1", attackType, resistances: "Cold 1", range: 1));
+        var tooltip = card.cardTooltip!;
+
+        card.Interested(true, false);
+        StepSeconds(1f);
+
+        var attacks = Rect(tooltip.attacksHolder!);
+        var resistances = Rect(tooltip.resistancesHolder!);
+        var ranged = Rect(tooltip.rangedAttacksHolder!);
+        var above = attackType == AttackTypes.Both ? ranged : attacks; // the ranged list sits between when shown
+        Assert.Equal(Bottom(above) - 6f, Top(resistances), 2);
+        Assert.Equal(Bottom(resistances) - 10f, tooltip.tooltipPanel!.GetScreenRect().YMin, 2);
+    }
+
+    private static RectTransform Rect(SceneObject holder) => holder.GetComponent<RectTransform>()!;
+
+    private static float Top(RectTransform rect) => rect.GetScreenRect().YMax;
+
+    private static float Bottom(RectTransform rect) => rect.GetScreenRect().YMin;
 
     [Fact]
     public void TheHealthNumberReadsLeftToRightOnAFaceUpCard()

@@ -62,7 +62,9 @@ public sealed class CardTooltipTests : CardTest
     public void TheBoxOpensAtTheCardsScreenPointPushedBackFromTheRightAndTopEdges(float x, float y, float holderScale, float expectedX, float expectedY)
     {
         var tooltip = Dealt(Attacker(5, "Fire 2")).cardTooltip!;
-        tooltip.tooltipPanel!.SizeDelta = new Vector2(400f, 300f);
+        // the template fits the box to its sections; here the box keeps the size it is given
+        tooltip.tooltipPanel!.GetComponent<Quendel.Scenes.TooltipSections>()!.Enabled = false;
+        tooltip.tooltipPanel.SizeDelta = new Vector2(400f, 300f);
         tooltip.holder!.Transform.LocalScale = new Vector3(holderScale, holderScale, 1f);
         tooltip.Transform.Position = Camera.ScreenToWorldPoint(new Vector3(x, y, 8f));
 
@@ -72,6 +74,24 @@ public sealed class CardTooltipTests : CardTest
         var box = tooltip.tooltipPanel.GetScreenRect();
         Assert.Equal(expectedX, box.X, 1);
         Assert.Equal(expectedY, box.Y, 1);
+    }
+
+    [Fact]
+    public void AnOpenedTooltipGrowsToItsFullSizeOnScreenAndItsTextsAreDrawn()
+    {
+        var card = Dealt(Attacker(5, "Fire 2"), new Vector3(0f, 0f, 2f));
+
+        card.Interested(true, true);
+        StepSeconds(1f);
+
+        var tooltip = card.cardTooltip!;
+        var box = tooltip.tooltipPanel!.GetScreenRect();
+        Assert.Equal(tooltip.tooltipPanel.Size, box.Size);
+        Assert.True(box.XMin >= 0f && box.YMin >= 0f && box.XMax <= Screen.Width && box.YMax <= Screen.Height, box.ToString());
+        var drawn = new List<Graphic>();
+        Canvas.CollectGraphics(Scene, drawn);
+        Assert.Contains(tooltip.nameText, drawn);
+        Assert.Contains(tooltip.attackTooltipText[0], drawn);
     }
 
     [Fact]
