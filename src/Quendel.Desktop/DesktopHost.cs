@@ -46,10 +46,14 @@ public static class DesktopHost
     /// <summary>The longest step one frame may take: after a stall the game slows down rather than leaping.</summary>
     public const float MaxStep = 1f / 3f;
 
+    /// <summary>The step of every frame with --fixed-step.</summary>
+    public const float FixedStep = 1f / 60f;
+
     private static int RunWithLog(HostOptions options)
     {
-        var seed = unchecked((int)DateTime.UtcNow.Ticks);
+        var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         Rng.Source = new SeededRandomSource(seed);
+        Rng.Cosmetic.Source = new SeededRandomSource(unchecked(seed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
         HostScenes.RegisterAll();
@@ -152,7 +156,7 @@ public static class DesktopHost
         {
             frames++;
             var now = Raylib.GetTime();
-            var dt = (float)Math.Clamp(now - previous, 0.0, MaxStep);
+            var dt = options.FixedStep ? FixedStep : (float)Math.Clamp(now - previous, 0.0, MaxStep);
             previous = now;
             scriptClock += dt;
             if (script != null) RunScriptSteps(script, scriptClock, hostSteps, shots);

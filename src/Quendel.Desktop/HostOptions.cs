@@ -21,6 +21,9 @@ public sealed record HostOptions
         "                        launch to first frame, resident memory, bytes allocated per frame\n" +
         "  --input-script PATH   feed timed pointer, key and gamepad input from a file, as a person would\n" +
         "                        (lines \"SECONDS ACTION ARGS\"; see the README)\n" +
+        "  --seed N              start the game's random draws from this seed (default: a new one each run)\n" +
+        "  --fixed-step          advance the game by exactly 1/60 s each frame, however long a frame takes\n" +
+        "                        (with --seed and --input-script a run then plays the same every time)\n" +
         "  --log PATH            the log file, written afresh each run (default: quendel.log in the user's data folder)\n" +
         "  --help                show this text";
 
@@ -36,9 +39,11 @@ public sealed record HostOptions
     public int FrameCap { get; init; } = DefaultFrameCap;
     public bool Stats { get; init; }
     public string? InputScriptPath { get; init; }
+    public int? Seed { get; init; }
+    public bool FixedStep { get; init; }
 
-    private static readonly string[] Flags = ["--help", "-h", "--stats"];
-    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script"];
+    private static readonly string[] Flags = ["--help", "-h", "--stats", "--fixed-step"];
+    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script", "--seed"];
 
     public static bool TryParse(string[] args, out HostOptions options, out string error)
     {
@@ -49,7 +54,12 @@ public sealed record HostOptions
             var name = args[i];
             if (Flags.Contains(name))
             {
-                options = name == "--stats" ? options with { Stats = true } : options with { ShowHelp = true };
+                options = name switch
+                {
+                    "--stats" => options with { Stats = true },
+                    "--fixed-step" => options with { FixedStep = true },
+                    _ => options with { ShowHelp = true },
+                };
                 continue;
             }
             if (!Valued.Contains(name))
@@ -97,6 +107,14 @@ public sealed record HostOptions
                     return false;
                 }
                 options = current with { FrameCap = cap };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"Option --seed needs a whole number, not \"{value}\".";
+                    return false;
+                }
+                options = current with { Seed = seed };
                 return true;
             case "--msaa":
                 if (value is not ("on" or "off"))

@@ -22,6 +22,7 @@ public sealed class HostOptionsTests
         { ["--stats"], new HostOptions { Stats = true } },
         { ["--stats", "--msaa", "off", "--fps", "off"], new HostOptions { Stats = true, Multisampling = false, FrameCap = 0 } },
         { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
+        { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
     };
 
     [Theory]
@@ -47,6 +48,8 @@ public sealed class HostOptionsTests
     [InlineData("--fps", "fast")]
     [InlineData("--input-script", "")]
     [InlineData("--stats", "--fps")]
+    [InlineData("--seed", "one")]
+    [InlineData("--seed", "1.5")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out var error));
@@ -64,6 +67,8 @@ public sealed class HostOptionsTests
     [InlineData("--stats")]
     [InlineData("--input-script")]
     [InlineData("--log")]
+    [InlineData("--seed")]
+    [InlineData("--fixed-step")]
     [InlineData("--help")]
     public void The_help_explains_every_option(string option)
     {
@@ -71,6 +76,6 @@ public sealed class HostOptionsTests
 
         Assert.NotNull(line);
         Assert.True(line.Trim().Length > option.Length + 12, $"\"{line}\" says too little");
-        Assert.True(HostOptions.TryParse(option is "--stats" or "--help" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unknown", StringComparison.Ordinal), error);
+        Assert.True(HostOptions.TryParse(option is "--stats" or "--help" or "--fixed-step" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unknown", StringComparison.Ordinal), error);
     }
 }
