@@ -39,17 +39,22 @@ public static partial class GameCardTemplate
     };
 
     /// <summary>
-    /// Select lifts the body towards the face side, deselect lowers it; placing swells it a little while it
-    /// flies, and landing settles it back with a small bounce.
+    /// Select lifts the body towards the face side and lights its glow, deselect lowers it; placing swells it a
+    /// little while it flies, and landing settles it back with a small bounce.
     /// </summary>
     internal static AnimatorController CardController()
     {
-        var rest = new AnimationClip("Rest", 0f).MoveOver(null, Curve.Constant(0f), null).ScaleOver(Curve.Constant(1f));
-        var lift = new AnimationClip("Lift", 0.15f).MoveOver(null, Curve.EaseInOut(0f, 0f, 0.15f, -SelectLift), null);
-        var lower = new AnimationClip("Lower", 0.15f).MoveOver(null, Curve.EaseInOut(0f, -SelectLift, 0.15f, 0f), null);
-        var placing = new AnimationClip("Placing", 0.2f).MoveOver(null, Curve.Constant(0f), null).ScaleOver(Curve.EaseInOut(0f, 1f, 0.2f, 1.1f));
+        // the clips also fade the body's selection glow: shown only while selected
+        var hidden = Curve.Constant(0f);
+        var rest = new AnimationClip("Rest", 0f).MoveOver(null, Curve.Constant(0f), null).ScaleOver(Curve.Constant(1f)).AlphaOver(hidden);
+        var lift = new AnimationClip("Lift", 0.15f).MoveOver(null, Curve.EaseInOut(0f, 0f, 0.15f, -SelectLift), null)
+            .AlphaOver(Curve.EaseInOut(0f, 0f, 0.15f, 1f));
+        var lower = new AnimationClip("Lower", 0.15f).MoveOver(null, Curve.EaseInOut(0f, -SelectLift, 0.15f, 0f), null)
+            .AlphaOver(Curve.EaseInOut(0f, 1f, 0.15f, 0f));
+        var placing = new AnimationClip("Placing", 0.2f).MoveOver(null, Curve.Constant(0f), null)
+            .ScaleOver(Curve.EaseInOut(0f, 1f, 0.2f, 1.1f)).AlphaOver(hidden);
         var landing = new AnimationClip("Landing", 0.25f).MoveOver(null, Curve.Constant(0f), null)
-            .ScaleOver(new Curve(new Keyframe(0f, 1.1f), new Keyframe(0.12f, 0.95f), new Keyframe(0.25f, 1f)));
+            .ScaleOver(new Curve(new Keyframe(0f, 1.1f), new Keyframe(0.12f, 0.95f), new Keyframe(0.25f, 1f))).AlphaOver(hidden);
         return new AnimatorController("Card")
             .State("Idle", rest).State("Selected", lift).State("Lowering", lower).State("Placing", placing).State("Landing", landing)
             .Transition(AnimatorController.AnyState, "Selected", When.Trigger(Card.AnimatorSelectParameterName))

@@ -47,6 +47,7 @@ public static partial class GameCardTemplate
         var body = new SceneObject("Body", root.Transform);
         card.cardAnimator = body.AddComponent<Animator>();
         card.cardAnimator.Controller = CardController();
+        SelectionGlow(body);
 
         card.cardRenderer = Face(body.Transform);
         Back(body.Transform);
@@ -78,6 +79,20 @@ public static partial class GameCardTemplate
         material.SetColor(Card.ShaderRareColor, Color.White);
         material.SetTexture(Card.ShaderTextureName, null);
         return face;
+    }
+
+    /// <summary>The body's own renderer: a glow behind the face that the state machine fades in while selected.</summary>
+    private static void SelectionGlow(SceneObject body)
+    {
+        var glow = body.AddComponent<Renderer>();
+        glow.Shape = RendererShape.Quad;
+        glow.Size = new Vector3(Width * 1.12f, 0f, Depth * 1.09f);
+        glow.Center = new Vector3(0f, 0.004f, 0f);
+        glow.SortingOrder = -1;
+        var material = new Material(PartShader, "SelectionMark");
+        material.SetColor(Material.ColorProperty, Color.White.WithAlpha(0f));
+        material.MainTexture = Resources.Load<Texture2D>(ContentNames.SelectionMark);
+        glow.Material = material;
     }
 
     private static void Back(Transform body)

@@ -52,20 +52,25 @@ public sealed class GameCardTemplateTests : CardTest
     }
 
     [Fact]
-    public void SelectLiftsTheBodyTowardsTheFaceAndDeselectLowersIt()
+    public void SelectLiftsTheBodyAndLightsItsGlowAndDeselectLowersIt()
     {
         var card = Dealt(Attacker(3, "Fire 1"));
         var body = card.cardAnimator!.Transform;
         Step();
 
+        var glow = body.SceneObject.GetComponent<Renderer>()!.Material!;
+        Assert.Equal(0f, glow.Color.A);
+
         card.Selected(true, true);
         StepSeconds(0.3f);
         Assert.Equal(-GameCardTemplate.SelectLift, body.LocalPosition.Y, 3);
+        Assert.Equal(1f, glow.Color.A, 3);
         Assert.Equal(Vector3.Zero, card.Transform.LocalPosition); // the card itself stays where its layout put it
 
         card.Selected(false, true);
         StepSeconds(0.3f);
         Assert.Equal(0f, body.LocalPosition.Y, 3);
+        Assert.Equal(0f, glow.Color.A, 3);
         Assert.Equal("Idle", card.cardAnimator.CurrentStateName);
     }
 
