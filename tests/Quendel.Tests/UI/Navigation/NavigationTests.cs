@@ -148,6 +148,22 @@ public sealed class NavigationTests : GameTest
     }
 
     [Fact]
+    public void A_pointer_resting_off_the_menu_leaves_key_and_gamepad_steps_alone_until_it_moves()
+    {
+        Build(resetOnEnable: true);
+        Point(900, 600); // the mouse lies beside the menu
+        Assert.Equal(0, navigation.CurrentSelected);
+
+        Push(1f, 0f);
+        Point(900, 600);
+        Point(900, 600);
+        Assert.Equal(1, navigation.CurrentSelected);
+
+        Point(901, 600);
+        Assert.Equal(-1, navigation.CurrentSelected);
+    }
+
+    [Fact]
     public void MouseHoverSelectsAndTheNextPressInteracts()
     {
         Build();

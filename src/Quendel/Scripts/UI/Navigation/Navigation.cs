@@ -25,6 +25,7 @@ public sealed class Navigation : Component
     private int currentSelected = -1;
     private float cursorSelectedTime;
     private NavigationMember? lastSelected;
+    private Vector2? lastPointer;
 
     /// <summary>Index of the selected entry, or -1 for none.</summary>
     internal int CurrentSelected => currentSelected;
@@ -88,6 +89,10 @@ public sealed class Navigation : Component
 
     public void MousePositionUpdate(Vector2 position)
     {
+        // the listener reports a resting pointer every frame: only one that moved since its last report (or a
+        // finger) may clear the selection, or a mouse left beside the menu would undo every key and gamepad step
+        var moved = lastPointer is { } last && last != position;
+        lastPointer = position;
         for (var i = 0; i < targetRects.Length; i++)
         {
             if (!Contains(targetRects[i], position)) continue;
@@ -98,6 +103,7 @@ public sealed class Navigation : Component
             if (InputListener.isTouching && arrived) InteractMember();
             return;
         }
+        if (!moved && !InputListener.isTouching && lastSelected != null) return;
         currentSelected = -1;
         Select(0);
     }
