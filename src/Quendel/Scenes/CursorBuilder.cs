@@ -25,8 +25,8 @@ internal static class CursorBuilder
 
         var apex = BoardParts.Child(obj.Transform, "ArrowHead", Vector3.Zero, active: false);
         var head = BoardParts.Child(apex.Transform, "Picture", Vector3.Zero);
-        // face up with the image's top along the head's forward (+z), the direction the arc arrives in
-        head.Transform.LocalRotation = Rotation3.Euler(0, 0, 180);
+        // face up with the image's top (a quad's local −z) along the head's forward (+z), the direction the arc arrives in
+        head.Transform.LocalRotation = Rotation3.Euler(180, 0, 0);
         var headRenderer = head.AddComponent<Renderer>();
         headRenderer.Size = new Vector3(0.45f, 0f, 0.45f);
         headRenderer.Sides = QuadSides.Both;
