@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+using Quendel.GameEvents;
+
+namespace Quendel;
+
+// Pointer and gamepad moves during a targeting, and its two ends: confirming and disabling.
+public sealed partial class Cursor
+{
+    private void MousePositionUpdate(Vector2 position)
+    {
+        currentScreenPosition = position;
+        UpdateTargeting();
+        EventCursor.Moved?.Invoke();
+    }
+
+    private void GamepadDirectionUpdate(Vector2 direction)
+    {
+        currentScreenPosition += direction * gamePadSensivity;
+        UpdateTargeting();
+        EventCursor.Moved?.Invoke();
+    }
+
+    /// <summary>Confirms: on select, or at the end of the drag of a drag placement.</summary>
+    private void Done()
+    {
+        if (targetLayout == null) targetLayoutIndex = -1;
+        if (targetingType == TargetingTypes.Placement && targetLayout != null) ThrowDummy();
+        if (targetLayout == null && !isFromDeck)
+        {
+            // over an empty slot of a row it may aim at, a table card is told why nothing happens
+            if (targetingType == TargetingTypes.Target && aimOverValidRow) Log.Info("[Cursor] Cursor needs a fixed target.");
+            return;
+        }
+        if (targetingType == TargetingTypes.Target && !fixedCursor)
+        {
+            targetLayoutIndex = -1;
+            if (!isFromDeck)
+            {
+                Log.Info("[Cursor] Cursor needs a fixed target.");
+                return;
+            }
+        }
+        Log.Info("[Cursor] Done with layout: {0}, point {1}", targetLayoutIndex, targetPointIndex);
+        targetingFeedback?.Invoke(targetLayoutIndex, targetPointIndex);
+        if (inputActions != null)
+        {
+            inputActions.OnSelect -= done;
+            inputActions.OnDragEnd -= done;
+        }
+        DisableTargeting();
+        if (targetLayout != null) targetLayout.Interacted = false;
+        RestoreFixedTarget();
+    }
+
+    /// <summary>Ends every targeting; also the first listener of a cancel.</summary>
+    private void DisableTargeting()
+    {
+        if (inputActions != null)
+        {
+            inputActions.OnMousePositionUpdate -= mousePositionUpdate;
+            inputActions.OnGamepadDirectionUpdate -= gamepadDirectionUpdate;
+            inputActions.OnCancel -= disableTargeting;
+            inputActions.OnCancel -= restore;
+            inputActions.OnSelect -= done;
+            inputActions.OnDragEnd -= done;
+        }
+        selectedCard = null;
+        noVisual = false;
+        EventCursor.Triggered?.Invoke(false, Vector3.Zero, false);
+        Log.Info("DisableTargeting ()");
+        foreach (var row in targetLayouts)
+        {
+            row.SelectionGuide = false;
+            row.ErrorGuide = false;
+            row.Interacted = false;
+            row.Enabled = true;
+        }
+        dummyCard?.SetPosition(Vector3.Zero);
+        targetingFeedback = null;
+        validLayoutCount = 0;
+        aimOverValidRow = false;
+        isTargeting = false;
+        apex?.SetActive(false);
+        SetLineCount(0);
+    }
+}
