@@ -178,22 +178,25 @@ public static class Furniture
         return c;
     }
 
+    /// <summary>The table, in the board's proportions (about 1.65 : 1) so that nothing on it is stretched.</summary>
     private static Canvas Surface()
     {
-        var c = new Canvas(512, 512);
-        c.Cover(Paints.Radial(V(256f, 256f), 380f, Rgba.Hex("#2c4a3e"), Rgba.Hex("#101c18")));
+        const float w = 840f, h = 512f;
+        var c = new Canvas((int)w, (int)h);
+        var mid = V(w / 2f, h / 2f);
+        c.Cover(Paints.Radial(mid, w * 0.62f, Rgba.Hex("#2c4a3e"), Rgba.Hex("#101c18")));
         // a fine lattice of the felt, and a gold inlay line round the playing field
-        for (var i = -8; i <= 8; i++)
+        for (var i = -14; i <= 14; i++)
         {
-            c.Fill(Stroke(V(256f + i * 64f - 300f, -20f), V(256f + i * 64f + 300f, 532f), 0.7f), Rgba.White.WithAlpha(0.035f));
-            c.Fill(Stroke(V(256f + i * 64f + 300f, -20f), V(256f + i * 64f - 300f, 532f), 0.7f), Rgba.White.WithAlpha(0.035f));
+            c.Fill(Stroke(V(mid.X + i * 64f - 300f, -20f), V(mid.X + i * 64f + 300f, h + 20f), 0.7f), Rgba.White.WithAlpha(0.035f));
+            c.Fill(Stroke(V(mid.X + i * 64f + 300f, -20f), V(mid.X + i * 64f - 300f, h + 20f), 0.7f), Rgba.White.WithAlpha(0.035f));
         }
         var gold = Rgba.Hex("#c9a24a");
-        c.Fill(Box(256f, 256f, 236f, 236f, 18f).Outline(1.5f), gold.WithAlpha(0.6f));
-        c.Fill(Box(256f, 256f, 226f, 226f, 14f).Outline(0.8f), gold.WithAlpha(0.35f));
-        c.Fill(Stroke(V(30f, 256f), V(482f, 256f), 1f), gold.WithAlpha(0.4f));
-        c.Fill(Ring(256f, 256f, 40f, 1.2f), gold.WithAlpha(0.45f));
-        c.Fill(Star(256f, 256f, 4, 22f, 6f), gold.WithAlpha(0.35f));
+        c.Fill(Box(mid.X, mid.Y, w / 2f - 20f, h / 2f - 20f, 18f).Outline(1.5f), gold.WithAlpha(0.6f));
+        c.Fill(Box(mid.X, mid.Y, w / 2f - 30f, h / 2f - 30f, 14f).Outline(0.8f), gold.WithAlpha(0.35f));
+        c.Fill(Stroke(V(30f, mid.Y), V(w - 30f, mid.Y), 1f), gold.WithAlpha(0.4f));
+        c.Fill(Ring(mid.X, mid.Y, 40f, 1.2f), gold.WithAlpha(0.45f));
+        c.Fill(Star(mid.X, mid.Y, 4, 22f, 6f), gold.WithAlpha(0.35f));
         return c;
     }
 

@@ -116,13 +116,14 @@ public static class SoundBank
         }),
         [ContentNames.EffectLaunch("LightningBolt")] = (0.5f, (s, p) =>
         {
-            s.Noise(0, 0.5f, 1.4f, 3000 * p, 5000 * p, mode: 2, decay: 5, sparse: 0.04f);
-            s.Tone(0, 0.45f, 110 * p, 100 * p, 0.3f, Wave.Saw, 0.01f, 5, vibrato: 0.05f);
+            s.Noise(0, 0.5f, 0.9f, 3000 * p, 5000 * p, mode: 2, decay: 5, sparse: 0.04f);
+            s.Noise(0, 0.5f, 0.5f, 2500 * p, 4000 * p, mode: 1, q: 1.2f, attack: 0.01f, decay: 5);
+            s.Tone(0, 0.45f, 110 * p, 100 * p, 0.35f, Wave.Saw, 0.01f, 5, vibrato: 0.05f);
         }),
         [ContentNames.EffectHit("LightningBolt")] = (1.2f, (s, p) =>
         {
-            s.Noise(0, 0.05f, 1.2f, 6000 * p, 3000 * p, mode: 2, decay: 30);
-            s.Noise(0.01f, 1.1f, 1f, 900 * p, 80 * p, mode: 0, attack: 0.01f, decay: 3);
+            s.Noise(0, 0.05f, 0.5f, 6000 * p, 3000 * p, mode: 2, decay: 30);
+            s.Noise(0.01f, 1.1f, 1.6f, 900 * p, 80 * p, mode: 0, attack: 0.01f, decay: 3);
             s.Noise(0, 0.3f, 0.5f, 4000 * p, 4000 * p, mode: 2, decay: 8, sparse: 0.03f);
         }),
         [ContentNames.EffectLaunch("PoisonCloud")] = (0.8f, (s, p) =>
