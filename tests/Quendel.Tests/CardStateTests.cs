@@ -200,6 +200,8 @@ public sealed class CardStateTests : CardTest
         Step(0.02f);
         card.Interested(false, true); // the rise is cut short: it ends as authored, then the fall starts
 
+        // a new animation has had no time at its start: the fall shows from the next frame on
+        Step(0.02f);
         Assert.NotEqual(data.interactionGradient!.Evaluate(1f), Face(card).GetColor(Card.ShaderInteractionColor));
         StepSeconds(1f / data.interactionColorSpeed + 0.05f);
         Assert.Equal(data.interactionEndGradient!.Evaluate(1f).ScaledRgb(data.interactionColorIntensity), Face(card).GetColor(Card.ShaderInteractionColor));

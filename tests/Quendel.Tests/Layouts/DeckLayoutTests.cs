@@ -82,7 +82,7 @@ public sealed class DeckLayoutTests : LayoutTestBase
 
         Step(0.5f);
         hand.Refresh(null, true, true);
-        Step(0.5f); // one second of progress: the first step inside Refresh used the last frame's half second
+        Step(0.5f, 2); // one second of progress: the first step, inside Refresh, has had no time yet
         for (var i = 2; i <= 6; i++)
         {
             var along = Vector3.Distance(Pile, hand.cards[i]!.GetPosition()) / Vector3.Distance(Pile, targets[i]);

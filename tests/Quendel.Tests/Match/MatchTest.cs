@@ -51,7 +51,8 @@ public abstract partial class MatchTest : GameTest
         lastPress = -10f;
         Parts = GameScene.Build(SceneManager.ActiveScene, options ?? GameSceneOptions.Default);
         Game.MoveQueued += Moves.Add;
-        Assert.True(RunUntil(() => Ready > 0, 10f), "the scene never became ready");
+        var ready = Ready;
+        Assert.True(RunUntil(() => Ready > ready, 10f), "the scene never became ready");
     }
 
     /// <summary>Steps frames of <see cref="Dt"/> until the condition holds; false when the time ran out first.</summary>

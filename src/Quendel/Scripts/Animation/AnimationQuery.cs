@@ -41,6 +41,9 @@ public class AnimationQuery
     /// <summary>
     /// Runs the query on owner's routines; the first step runs before this returns. An empty query
     /// completes at once. If the owner is destroyed or deactivated, the query stops without completing.
+    /// The first step advances by no time: none has passed since the start. So a query with any length
+    /// never completes inside Start, however long the frame, and what its completion does comes after
+    /// whatever follows the Start call at every frame rate.
     /// </summary>
     public void Start(Component owner, Action? onCompleted)
     {
@@ -74,9 +77,11 @@ public class AnimationQuery
     {
         var n = queryList.Count;
         var completed = new bool[n];
+        var first = true;
         while (true)
         {
-            var dt = Engine.Time.DeltaTime * GameAnimationSpeed;
+            var dt = first ? 0f : Engine.Time.DeltaTime * GameAnimationSpeed;
+            first = false;
             var sum = 0f;
             for (var i = 0; i < n; i++)
             {
