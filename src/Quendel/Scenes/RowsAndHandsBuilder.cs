@@ -25,7 +25,7 @@ internal static class RowsAndHandsBuilder
     /// <summary>Cards stand a little above the board surface (y = 0), so they never fight with it.</summary>
     public const float RowHeight = 0.02f;
 
-    public static readonly Vector3 LocalHandPosition = new(0.45f, 0.55f, 4.7f);
+    public static readonly Vector3 LocalHandPosition = new(0.42f, 0.45f, 4.85f);
     public static readonly Vector3 OpponentHandPosition = new(-0.45f, 0.1f, -4.55f);
 
     public sealed record Rows(TableLayout[] UserTables, TableLayout[] OpponentTables, DeckLayout[] Decks);
@@ -129,9 +129,10 @@ internal static class RowsAndHandsBuilder
         hand.fancyAnimation = dealing;
         // browsing starts when the local player enables its hand; the opponent's is never enabled
         hand.Enabled = false;
-        // about 0.6 between neighbouring cards: a full hand of 9 overlaps like a held fan
-        hand.fAngle = 5f;
-        hand.fDistance = 0.12f;
+        // about 0.56 between neighbouring cards: a full hand of 9 overlaps like a held fan whose ends
+        // curve back only a little, so they stay off the own back row
+        hand.fAngle = 3.5f;
+        hand.fDistance = 0.16f;
         hand.frontFix = 0.012f;
     }
 
