@@ -35,24 +35,25 @@ public static class SkillEffectTemplates
     public static void Register()
     {
         Add("Arrow", Mover(speed: 2.5f, arc: 0.4f, hit: Impact),
-            new Look("Trail", ContentNames.SpriteGlow, new Color(0.85f, 0.75f, 0.55f), 0.08f, 0.25f, 0.2f, Rate: 60f, Looping: true),
-            new Look("Head", ContentNames.SpriteArrow, new Color(1f, 0.95f, 0.85f), 0.3f, 0.06f, 0f, Rate: 60f, Looping: true));
+            new Look("Trail", ContentNames.SpriteGlow, new Color(0.85f, 0.75f, 0.55f), 0.12f, 0.25f, 0.2f, Rate: 60f, Looping: true),
+            new Look("Head", ContentNames.SpriteArrow, new Color(1f, 0.95f, 0.85f), 0.45f, 0.06f, 0f, Rate: 60f, Looping: true));
         Add("Fireball", Mover(speed: 1.4f, arc: 1.2f, hit: Impact, eased: true),
-            new Look("Core", ContentNames.SpriteFlame, new Color(1f, 0.55f, 0.1f), 0.35f, 0.35f, 0.3f, ParticleShapeKind.Sphere, 0.15f, Rate: 90f, Looping: true),
+            new Look("Core", ContentNames.SpriteGlow, new Color(1f, 0.55f, 0.1f), 0.5f, 0.35f, 0.3f, ParticleShapeKind.Sphere, 0.15f, Rate: 90f, Looping: true),
+            new Look("Flames", ContentNames.SpriteFlame, new Color(1f, 0.7f, 0.25f), 0.3f, 0.3f, 0.25f, ParticleShapeKind.Sphere, 0.12f, Rate: 50f, Looping: true, Gravity: -0.2f),
             new Look("Smoke", ContentNames.SpriteSmoke, new Color(0.3f, 0.25f, 0.2f, 0.6f), 0.25f, 0.8f, 0.4f, ParticleShapeKind.Sphere, 0.1f, Rate: 25f, Looping: true, Gravity: -0.1f));
         Add("FrostRay", Ray(width: 0.25f),
-            new Look("Shards", ContentNames.SpriteShard, new Color(0.6f, 0.85f, 1f), 0.12f, 0.5f, 0.1f, ParticleShapeKind.Box, Burst: 120, Duration: 0.6f));
+            new Look("Shards", ContentNames.SpriteShard, new Color(0.6f, 0.85f, 1f), 0.2f, 0.5f, 0.1f, ParticleShapeKind.Box, Burst: 120, Duration: 0.6f));
         Add("LightningBolt", Ray(width: 0.1f),
-            new Look("Bolt", ContentNames.SpriteBolt, new Color(1f, 1f, 0.75f), 0.1f, 0.25f, 0f, ParticleShapeKind.Box, Burst: 90, Duration: 0.3f),
-            new Look("Sparks", ContentNames.SpriteSpark, new Color(0.7f, 0.8f, 1f), 0.05f, 0.3f, 1.5f, ParticleShapeKind.Box, Burst: 30, Duration: 0.3f));
+            new Look("Bolt", ContentNames.SpriteBolt, new Color(1f, 1f, 0.75f), 0.25f, 0.25f, 0f, ParticleShapeKind.Box, Burst: 90, Duration: 0.3f),
+            new Look("Sparks", ContentNames.SpriteSpark, new Color(0.7f, 0.8f, 1f), 0.1f, 0.3f, 1.5f, ParticleShapeKind.Box, Burst: 30, Duration: 0.3f));
         Add("HealingLight", Burst(wait: 0.2f),
-            new Look("Motes", ContentNames.SpriteMote, new Color(0.6f, 1f, 0.55f), 0.15f, 1f, 0.6f, ParticleShapeKind.Sphere, 0.5f, Burst: 40, Gravity: -0.05f));
+            new Look("Motes", ContentNames.SpriteMote, new Color(0.6f, 1f, 0.55f), 0.25f, 1f, 0.6f, ParticleShapeKind.Sphere, 0.5f, Burst: 40, Gravity: -0.05f));
         Add("PoisonCloud", Burst(wait: 0.4f),
             new Look("Cloud", ContentNames.SpriteCloud, new Color(0.45f, 0.75f, 0.2f, 0.7f), 0.5f, 1.5f, 0.2f, ParticleShapeKind.Sphere, 0.8f, Rate: 20f, Burst: 30));
         Add("Slash", Burst(wait: 0.1f),
-            new Look("Cut", ContentNames.SpriteSlash, new Color(1f, 0.9f, 0.85f), 0.15f, 0.2f, 3f, ParticleShapeKind.Cone, 0.2f, Burst: 25, Duration: 0.2f, Angle: 60f));
+            new Look("Cut", ContentNames.SpriteSlash, new Color(1f, 0.9f, 0.85f), 0.3f, 0.2f, 3f, ParticleShapeKind.Cone, 0.2f, Burst: 25, Duration: 0.2f, Angle: 60f));
         Add(Impact, Burst(wait: 0f),
-            new Look("Flash", ContentNames.SpriteFlash, new Color(1f, 0.8f, 0.5f), 0.2f, 0.3f, 2f, ParticleShapeKind.Sphere, 0.1f, Burst: 20, Duration: 0.3f));
+            new Look("Flash", ContentNames.SpriteFlash, new Color(1f, 0.8f, 0.5f), 0.4f, 0.3f, 2f, ParticleShapeKind.Sphere, 0.1f, Burst: 20, Duration: 0.3f));
     }
 
     private static Func<SceneObject, SkillEffect> Mover(float speed, float arc, string hit, bool eased = false) => root =>

@@ -100,21 +100,66 @@ public sealed class Canvas
         return c;
     }
 
-    /// <summary>8-bit straight RGBA, top row first, rounded the same way every run.</summary>
+    /// <summary>
+    /// 8-bit straight RGBA, top row first, rounded the same way every run. Clear pixels take the colour of
+    /// their drawn neighbours: a texture filtered on screen then fades out at its edges instead of darkening.
+    /// </summary>
     public byte[] ToRgba8()
     {
-        var bytes = new byte[Width * Height * 4];
+        var rgb = new Vector3[pixels.Length];
+        var known = new bool[pixels.Length];
         for (var i = 0; i < pixels.Length; i++)
         {
             var p = Vector4.Clamp(pixels[i], Vector4.Zero, Vector4.One);
-            var a = p.W;
-            var rgb = a > 0 ? new Vector3(p.X, p.Y, p.Z) / a : Vector3.Zero;
-            bytes[i * 4] = ToByte(rgb.X);
-            bytes[i * 4 + 1] = ToByte(rgb.Y);
-            bytes[i * 4 + 2] = ToByte(rgb.Z);
-            bytes[i * 4 + 3] = ToByte(a);
+            if (p.W * 255f < 0.5f) continue;
+            rgb[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
+            known[i] = true;
+        }
+        Bleed(rgb, known, 6);
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = Vector3.Clamp(rgb[i], Vector3.Zero, Vector3.One);
+            bytes[i * 4] = ToByte(c.X);
+            bytes[i * 4 + 1] = ToByte(c.Y);
+            bytes[i * 4 + 2] = ToByte(c.Z);
+            bytes[i * 4 + 3] = ToByte(Math.Clamp(pixels[i].W, 0f, 1f));
         }
         return bytes;
+    }
+
+    // each pass gives every clear pixel next to a coloured one the mean colour of its coloured neighbours
+    private void Bleed(Vector3[] rgb, bool[] known, int passes)
+    {
+        var added = new List<(int Index, Vector3 Color)>();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            added.Clear();
+            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var i = y * Width + x;
+                if (known[i]) continue;
+                var sum = Vector3.Zero;
+                var n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    var nx = x + dx;
+                    var ny = y + dy;
+                    if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height || !known[ny * Width + nx]) continue;
+                    sum += rgb[ny * Width + nx];
+                    n++;
+                }
+                if (n > 0) added.Add((i, sum / n));
+            }
+            if (added.Count == 0) return;
+            foreach (var (i, c) in added)
+            {
+                rgb[i] = c;
+                known[i] = true;
+            }
+        }
     }
 
     public byte[] ToPng(params (string Key, string Value)[] texts) => PngWriter.Encode(Width, Height, ToRgba8(), texts);
