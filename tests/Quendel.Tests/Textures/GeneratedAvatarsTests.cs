@@ -79,8 +79,8 @@ public class GeneratedAvatarsTests : GameTest
             var silent = Assert.Single(victory.clips);
             Assert.Null(silent.SourcePath);
             victory.Play(); // plays nothing, and the game goes on
-            var core = fireball.GetComponentsInChildren<ParticleSystem>().Single(p => p.SceneObject.Name == "Core");
-            Assert.Null(core.Material!.MainTexture);
+            var flames = fireball.GetComponentsInChildren<ParticleSystem>().Single(p => p.SceneObject.Name == "Flames");
+            Assert.Null(flames.Material!.MainTexture);
             Assert.Equal(
             [
                 "[Resources] Reading \"" + Path.Combine("Avatars", "FrostNova.png") + "\" failed: not a PNG image",
