@@ -40,12 +40,16 @@ internal sealed class MatchDriver
 
     public Game Game => parts.Match.Game;
 
-    /// <summary>From the main menu, a match at the difficulty, played to its end; the frames it took.</summary>
+    /// <summary>
+    /// A match at the difficulty, played to its end, and the frames it took: from the main menu, or after a
+    /// match with play again (the difficulty stays).
+    /// </summary>
     public int PlayMatch(AIMode mode)
     {
         over = false;
         var frames = 0;
-        Click(Centre(parts.Menu.Difficulties[(int)mode].SceneObject), ref frames);
+        var start = parts.Menu.GameOver.ActiveSelf ? parts.Menu.PlayAgain.SceneObject : parts.Menu.Difficulties[(int)mode].SceneObject;
+        Click(Centre(start), ref frames);
         while (!over && frames < 1_000_000)
         {
             if (!Act(ref frames))

@@ -153,6 +153,44 @@ public sealed class ControllerTests : MatchTest
         Assert.Equal(1, Scores[1]);
     }
 
+    [Fact]
+    public void A_pass_advances_the_turn_in_a_second_step_so_a_placement_queued_behind_it_still_counts_for_the_passer()
+    {
+        BuildSmallScene();
+        Deal(MatchCards.Many(Melee, 3), MatchCards.Many(Melee, 3));
+        var passes = new List<int>();
+        EventUserPass.OnTriggered += passes.Add;
+
+        Gateway.OnGamePass?.Invoke();
+        Gateway.OnGamePlacementData?.Invoke(SlotOf(Hand(0, 0)), 1, 4);
+        Assert.True(RunUntil(() => Turns.Count == 2, 10f));
+
+        Assert.Equal([Move.MoveTypes.Pass, Move.MoveTypes.Place, Move.MoveTypes.NoExtraMove], Moves.Take(3).Select(m => m.Type));
+        Assert.Equal([0], passes);
+        Assert.Equal([1, 0], Scores);
+        Assert.Equal([0, 1], Turns);
+    }
+
+    // a refresh that replaces a running one never reports: the move waiting on the first must still go on
+    [Fact]
+    public void A_placement_goes_on_when_another_refresh_replaces_the_one_it_waits_for()
+    {
+        BuildSmallScene();
+        Deal(MatchCards.Many(Melee, 3), MatchCards.Many(Melee, 3));
+        var spy = new SpyPlayer(Game, 0);
+        Game.Players[0] = spy;
+        var row = Game.UserTables[1];
+        PutOnRow(Hand(1, 0), row, 3);
+
+        Gateway.OnGamePlacementData?.Invoke(SlotOf(Hand(0, 0)), 1, 4);
+        Assert.True(RunUntil(() => row.currentQuery != null && row.cards.Count(c => c != null) == 2, 5f), "the row never refreshed");
+        row.ForceRefresh(null);
+        row.Refresh(null, false, false);
+
+        Assert.True(RunUntil(() => spy.Aims.Count > 0, 5f), "the placement hung");
+        Assert.True(Game.IsQueueIdle);
+    }
+
     private sealed class SpyPlayer(Game game, int side) : Player(game, side)
     {
         public List<(int, int)> Aims { get; } = [];
