@@ -53,7 +53,7 @@ public partial class Game
         var next = Players[player];
         if (next != null && next.HaveAMove())
         {
-            if (Decks[0] != null) Decks[0]!.Enabled = true;
+            SetEnabled(Decks[0], true);
             isTurnOpen = true;
             next.OnTurn();
             EventUserTurn.OnTriggered?.Invoke(player);

@@ -12,7 +12,8 @@ namespace Quendel;
 /// <summary>
 /// The match controller, root of the match scene: owns the hands, the rows, the players, the score
 /// keeper, the queue of moves and the pools, and is the one place where gateway events become game
-/// state. Set-up and start are in Game.Setup.cs, turns and rounds in Game.Turns.cs, the graveyard and
+/// state. Creation and the gateway handlers are in Game.Setup.cs, the start of a match or round in
+/// Game.Deal.cs, turns and rounds in Game.Turns.cs, the graveyard and
 /// the shown card in Game.Graveyard.cs, clearing in Game.Clear.cs, moves in Game.Moves.cs.
 /// </summary>
 public partial class Game : Component

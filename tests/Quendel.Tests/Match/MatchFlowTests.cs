@@ -88,6 +88,32 @@ public sealed class MatchFlowTests : MatchTest
     }
 
     [Fact]
+    public void The_pass_control_is_live_only_on_the_local_users_turn_until_it_moves()
+    {
+        Dt = 0.25f;
+        BuildScene(24);
+        var turns = new List<int>();
+        EventUserTurn.OnTriggered += turns.Add;
+        StartMatch(AIMode.Hard);
+        var user = new ScriptedUser(this);
+        var pass = Parts.Menu.PassButton;
+        Assert.True(RunUntil(() =>
+        {
+            if (turns.Count > 0 && turns[^1] == 0) user.Act();
+            return turns.Count > 0 && turns[^1] == 1;
+        }, 60f), "the opponent never got a turn");
+
+        Assert.False(pass.Interactable);
+        ClickOn(pass.SceneObject);
+        Assert.DoesNotContain(Move.Pass, Moves);
+
+        Assert.True(RunUntil(() => turns[^1] == 0 && Game.CanLocalUserPass, 30f));
+        Assert.True(pass.Interactable);
+        user.Act();
+        Assert.False(pass.Interactable);
+    }
+
+    [Fact]
     public void The_splash_opens_the_game_scene_after_its_wait()
     {
         GameScenes.RegisterAll();
