@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Quendel.Layouts;
+using Quendel.Players;
+using Quendel.Scenes;
+
+namespace Quendel.Simulator.Matches;
+
+/// <summary>
+/// Plays matches on the real "Game" scene with the computer on both sides, one after another on one
+/// scene, as the game itself would after "play again". Each match seeds both random sources from its
+/// own seed, so it plays the same whatever ran before it. Only the frame length differs from a
+/// match on screen: frames are as long as the outcome allows.
+/// </summary>
+public sealed class SceneMatchRunner : IMatchRunner
+{
+    /// <summary>
+    /// The frame length of the simulator: every wait of a match (the computer's think time, a card's
+    /// flight, the pause after a hit) ends within one frame, and a match still plays move for move as
+    /// at 1/60 s, because the outcome hangs on the order of events and the rule draws, never on time.
+    /// </summary>
+    public const float DefaultStep = 4f;
+
+    /// <summary>Scene time after which a match that has not ended counts as stalled.</summary>
+    public const float MaxMatchSeconds = 3600f;
+
+    /// <summary>Scene time played after the end, so the last fades and flights land before the checks.</summary>
+    public const float SettleSeconds = 5f;
+
+    private readonly AIMode first;
+    private readonly AIMode second;
+    private readonly float step;
+    private readonly ErrorLines errors = new();
+    private readonly List<string> problems = [];
+    private readonly List<Card> cards = [];
+    private Scene? scene;
+    private GameScene.Parts? parts;
+    private MatchObserver? observer;
+
+    public SceneMatchRunner(AIMode first, AIMode second, float step = DefaultStep)
+    {
+        this.first = first;
+        this.second = second;
+        this.step = step;
+        Log.UseOnly(errors);
+        Build();
+    }
+
+    /// <summary>The scene's parts, for checks beyond the result.</summary>
+    public GameScene.Parts Parts => parts!;
+
+    /// <summary>Error lines and problems found while the scene was built and became ready.</summary>
+    public IReadOnlyList<string> BuildProblems { get; private set; } = [];
+
+    public MatchResult Play(MatchSeed seed)
+    {
+        if (scene == null || scene.IsUnloaded || observer == null) Build();
+        Rng.Source = new SeededRandomSource(seed.RuleSeed);
+        Rng.Cosmetic.Source = new SeededRandomSource(seed.CosmeticSeed);
+        errors.Clear();
+        problems.Clear();
+        observer!.Begin();
+        var start = Time.GameTimeAsDouble;
+        var frames = 0;
+        var broken = false;
+        try
+        {
+            parts!.Match.Inputs.PlayWithAI();
+            while (!observer.IsOver && Time.GameTimeAsDouble - start < MaxMatchSeconds)
+            {
+                scene!.Step(step);
+                frames++;
+            }
+            var gameSeconds = Time.GameTimeAsDouble - start;
+            if (!observer.IsOver) problems.Add($"stalled: no end after {gameSeconds:0} s of scene time ({frames} frames)");
+            Settle();
+        }
+        catch (Exception e)
+        {
+            problems.Add("exception: " + e.ToString().ReplaceLineEndings(" | "));
+            broken = true;
+        }
+        var result = new MatchResult
+        {
+            Number = seed.Number,
+            Seed = seed.Value,
+            Finished = observer.IsOver && !observer.IsAborted && !broken,
+            Scores = [observer.Scores[0], observer.Scores[1]],
+            Cards = observer.Tallies(),
+            Frames = frames,
+            GameSeconds = Time.GameTimeAsDouble - start,
+        };
+        if (!broken) Check(result);
+        result.Problems = [.. problems];
+        // a scene that threw is in no state to play on: the next match gets a new one
+        if (broken) Build();
+        return result;
+    }
+
+    public void Dispose()
+    {
+        observer?.Dispose();
+        observer = null;
+        SceneManager.NewScene("Empty");
+        scene = null;
+    }
+
+    private void Build()
+    {
+        observer?.Dispose();
+        errors.Clear();
+        scene = SceneManager.NewScene(GameScene.Name);
+        parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first));
+        observer = new MatchObserver(parts.Match.Game);
+        parts.Hud.Relays.AIModeUpdate.SetAIMode((int)second);
+        // the scene's first frames: the controller clears the board and announces that it is ready
+        var ready = false;
+        void Ready() => ready = true;
+        GameEvents.EventGameReady.OnTriggered += Ready;
+        for (var i = 0; i < 100 && !ready; i++) scene.Step(step);
+        GameEvents.EventGameReady.OnTriggered -= Ready;
+        var found = errors.Lines.ToList();
+        if (!ready) found.Add("the scene never announced that the game is ready");
+        BuildProblems = found;
+        errors.Clear();
+    }
+
+    private void Settle()
+    {
+        var end = Time.GameTimeAsDouble + SettleSeconds;
+        while (Time.GameTimeAsDouble < end) scene!.Step(step);
+    }
+
+    private void Check(MatchResult result)
+    {
+        if (errors.Count > 0)
+        {
+            problems.AddRange(errors.Lines.Select(line => "error line: " + line));
+            if (errors.Count > errors.Lines.Count) problems.Add($"... and {errors.Count - errors.Lines.Count} more error lines");
+        }
+        var game = parts!.Match.Game;
+        if (!game.IsQueueIdle) problems.Add("the move queue is not empty after the end");
+        for (var side = 0; side < 2; side++)
+        {
+            var accounted = result.Cards.Where(c => c.Side == side).Sum(c => c.Score);
+            if (accounted != result.Scores[side])
+                problems.Add($"side {side} scored {result.Scores[side]} but its cards account for {accounted}");
+        }
+        CheckCardsAtRest(game);
+    }
+
+    // Every card object lies in exactly the layout it names, or, in none, on the graveyard pile.
+    private void CheckCardsAtRest(Game game)
+    {
+        Layout[] layouts = [.. game.Decks, .. game.UserTables, .. game.OpponentTables];
+        var pile = parts!.Board.Graveyard;
+        cards.Clear();
+        scene!.FindComponents(cards, includeInactive: true);
+        var onPile = 0;
+        foreach (var card in cards)
+        {
+            if (card.IsDummy) continue;
+            var holders = 0;
+            foreach (var layout in layouts)
+                if (layout.FindIndex(card) != -1) holders++;
+            if (card.CurrentLayout != null)
+            {
+                if (holders != 1 || card.CurrentLayout.FindIndex(card) == -1)
+                    problems.Add($"{card.SceneObject.Name} names {card.CurrentLayout.Name} but lies in {holders} layouts");
+                continue;
+            }
+            if (holders != 0) problems.Add($"{card.SceneObject.Name} names no layout but lies in {holders}");
+            onPile++;
+            var offset = card.GetPosition() - pile.Position;
+            var across = offset - Vector3.Dot(offset, pile.Up) * pile.Up;
+            if (across.Length() > 0.01f) problems.Add($"{card.SceneObject.Name} is in no layout and off the graveyard pile, at {card.GetPosition()}");
+        }
+        if (onPile != game.GraveyardCount) problems.Add($"{onPile} cards lie on the graveyard pile but the game counts {game.GraveyardCount}");
+    }
+}

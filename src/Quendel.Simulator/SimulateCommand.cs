@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Engine;
+using Quendel.Simulator.Matches;
+using Quendel.Simulator.Options;
+using Quendel.Simulator.Reports;
+using Quendel.Simulator.Workers;
+
+namespace Quendel.Simulator;
+
+/// <summary>
+/// The "simulate" command: checks its input before playing anything, plays the matches on the
+/// workers, prints the report and writes it as JSON. Exit codes: 0 every match played and sound,
+/// 1 the report is incomplete or a match went wrong, 2 bad input.
+/// </summary>
+public static class SimulateCommand
+{
+    public const int Sound = 0;
+    public const int IncompleteOrFaulty = 1;
+    public const int BadInput = 2;
+
+    public static int Run(SimulationOptions options, TextWriter output, TextWriter messages, bool messagesToTerminal, IWorkerLauncher? launcher = null)
+    {
+        if (CheckInput(options) is { } problem)
+        {
+            messages.WriteLine(problem);
+            return BadInput;
+        }
+        var progress = new ProgressDisplay(messages, messagesToTerminal, options.Matches);
+        var pool = new WorkerPool(launcher ?? new ProcessWorkerLauncher(options), options.Workers);
+        var clock = Stopwatch.StartNew();
+        var outcome = pool.Run(options.FirstMatch, options.Matches, progress.Report);
+        var seconds = clock.Elapsed.TotalSeconds;
+        progress.Finish();
+
+        var report = ReportBuilder.Build(options, outcome.Results, outcome.Failures);
+        report.Run = new RunFigures { Workers = options.Workers, Seconds = seconds, MatchesPerSecond = seconds > 0 ? report.MatchesPlayed / seconds : 0 };
+        TextReport.Write(report, output);
+        output.Flush();
+        if (options.JsonPath is { } path)
+        {
+            try
+            {
+                JsonReportFile.Write(path, report);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                messages.WriteLine($"The JSON report \"{path}\" could not be written: {e.Message}");
+                return BadInput;
+            }
+        }
+        return report.Complete && report.FaultyMatches == 0 ? Sound : IncompleteOrFaulty;
+    }
+
+    /// <summary>Why the options cannot be played, or null: checked before the first match.</summary>
+    public static string? CheckInput(SimulationOptions options)
+    {
+        if ((long)options.FirstMatch + options.Matches > int.MaxValue)
+            return $"--start {options.FirstMatch} with --matches {options.Matches} runs past the last match number ({int.MaxValue}).";
+        if (options.CardsPath is { } cards)
+        {
+            // the card loader logs what it refuses; the message below says it once, in plain words
+            var sinks = Log.Sinks.ToArray();
+            Log.ClearSinks();
+            var readable = CardSet.TryLoad(cards, out _, out var error);
+            foreach (var sink in sinks) Log.AddSink(sink);
+            if (!readable) return error;
+        }
+        return options.JsonPath is { } path ? JsonReportFile.CheckWritable(path) : null;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Text;
+using Engine;
+using Quendel.Loaders;
+using Quendel.Simulator.Matches;
+using Quendel.Simulator.Options;
+using Quendel.Simulator.Workers;
+
+namespace Quendel.Simulator;
+
+/// <summary>
+/// The hidden worker mode: one scene, the ranges read from standard input, one result line per match
+/// on standard output. Standard output carries nothing else; anything else goes to the error output,
+/// which the simulator shows if the worker dies.
+/// </summary>
+public static class WorkerMode
+{
+    public static int Run(SimulationOptions options)
+    {
+        var protocol = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = false };
+        Console.SetOut(Console.Error);
+        if (options.CardsPath is { } folder)
+        {
+            Log.ClearSinks();
+            if (!CardSet.TryLoad(folder, out var cards, out var error))
+            {
+                Console.Error.WriteLine(error);
+                return SimulateCommand.BadInput;
+            }
+            PlayableCards.Current = cards;
+        }
+        using var runner = new SceneMatchRunner(options.First, options.Second, options.Step);
+        foreach (var problem in runner.BuildProblems) Console.Error.WriteLine("while the scene was built: " + problem);
+        WorkerLoop.Run(runner, options.Seed, Console.In, protocol);
+        protocol.Flush();
+        return SimulateCommand.Sound;
+    }
+}

@@ -1,0 +1,146 @@
+using Quendel.Simulator.Matches;
+
+namespace Quendel.Simulator.Workers;
+
+/// <summary>
+/// Hands ranges of match numbers to workers, each taking the next range as soon as it finished the
+/// last, and files every reported match under its number, whatever order the reports arrive in. A
+/// worker that ends before finishing its range leaves that range's unreported matches missing and
+/// plays nothing more; the other workers take the ranges left.
+/// </summary>
+public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
+{
+    private readonly object gate = new();
+
+    public sealed record Outcome(MatchResult?[] Results, IReadOnlyList<WorkerFailure> Failures);
+
+    /// <summary>Ranges small enough that workers finish together, large enough that the round trips do not count.</summary>
+    public static int RangeSize(int matches, int workers) => Math.Clamp(matches / (Math.Max(1, workers) * 8), 1, 256);
+
+    /// <summary>Plays matches firstMatch .. firstMatch + matches - 1; progress is told the number reported so far.</summary>
+    public Outcome Run(int firstMatch, int matches, Action<int>? progress = null)
+    {
+        var results = new MatchResult?[matches];
+        var failures = new List<WorkerFailure>();
+        var size = RangeSize(matches, workers);
+        var next = 0;
+        var reported = 0;
+
+        bool TryTake(out int first, out int count)
+        {
+            lock (gate)
+            {
+                first = firstMatch + next;
+                count = Math.Min(size, matches - next);
+                next += count;
+                return count > 0;
+            }
+        }
+
+        void Report(MatchResult result)
+        {
+            results[result.Number - firstMatch] = result;
+            progress?.Invoke(Interlocked.Increment(ref reported));
+        }
+
+        void Fail(WorkerFailure failure)
+        {
+            lock (gate) failures.Add(failure);
+        }
+
+        var threads = new Thread[Math.Max(1, Math.Min(workers, matches))];
+        for (var w = 0; w < threads.Length; w++)
+        {
+            var worker = w + 1;
+            threads[w] = new Thread(() => Serve(worker, TryTake, Report, Fail)) { IsBackground = true, Name = $"worker {worker}" };
+            threads[w].Start();
+        }
+        foreach (var thread in threads) thread.Join();
+
+        // every worker is gone and ranges are left: nobody played them
+        if (next < matches) failures.Add(new WorkerFailure(0, firstMatch + next, firstMatch + matches - 1, matches - next, "no worker was left to play them"));
+        failures.Sort((a, b) => a.FirstMatch.CompareTo(b.FirstMatch));
+        return new Outcome(results, failures);
+    }
+
+    private delegate bool Take(out int first, out int count);
+
+    private void Serve(int worker, Take take, Action<MatchResult> report, Action<WorkerFailure> fail)
+    {
+        IWorkerConnection connection;
+        try
+        {
+            connection = launcher.Start(worker);
+        }
+        catch (Exception e)
+        {
+            fail(new WorkerFailure(worker, 0, -1, 0, $"worker {worker} could not be started: {e.Message}"));
+            return;
+        }
+        using (connection)
+        {
+            while (take(out var first, out var count))
+            {
+                var got = PlayRange(connection, first, count, report, out var fault);
+                if (fault == null) continue;
+                fail(new WorkerFailure(worker, first, first + count - 1, count - got, Describe(worker, connection, fault)));
+                return;
+            }
+            try
+            {
+                connection.Input.Close();
+            }
+            catch (IOException)
+            {
+                // it has ended already
+            }
+            connection.WaitForExit();
+        }
+    }
+
+    // The number of matches of the range it reported; fault says why it stopped short, null when it did not.
+    private static int PlayRange(IWorkerConnection connection, int first, int count, Action<MatchResult> report, out string? fault)
+    {
+        fault = null;
+        var got = 0;
+        var seen = new bool[count];
+        try
+        {
+            connection.Input.WriteLine(Protocol.PlayLine(first, count));
+            connection.Input.Flush();
+            while (connection.Output.ReadLine() is { } line)
+            {
+                if (Protocol.TryReadResult(line, out var result) && result!.Number >= first && result.Number < first + count && !seen[result.Number - first])
+                {
+                    seen[result.Number - first] = true;
+                    got++;
+                    report(result);
+                    continue;
+                }
+                if (Protocol.TryReadRange(line, Protocol.Done, out var doneFirst, out var doneCount) && doneFirst == first && doneCount == count && got == count)
+                    return got;
+                fault = $"sent a line it should not have: \"{Shorten(line)}\"";
+                return got;
+            }
+        }
+        catch (IOException e)
+        {
+            fault = e.Message;
+            return got;
+        }
+        fault = "ended";
+        return got;
+    }
+
+    private static string Describe(int worker, IWorkerConnection connection, string fault)
+    {
+        // a worker that broke the protocol may still be running: stop it before asking how it ended
+        if (fault != "ended") connection.Stop();
+        var exit = connection.WaitForExit();
+        var text = $"worker {worker} {fault}" + (exit is { } code ? $" (exit code {code})" : "");
+        var diagnostics = connection.Diagnostics.Trim();
+        return diagnostics.Length == 0 ? text : text + ": " + Shorten(diagnostics.Replace('\n', ' '));
+    }
+
+    private static string Shorten(string text) => text.Length <= 300 ? text : text[..300] + "...";
+}
