@@ -13,6 +13,9 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 public interface ILogSink
 {
     void Write(LogLevel level, string text);
+
+    /// <summary>Whether the sink takes lines of this level at all; a line no sink takes is never formatted.</summary>
+    bool Takes(LogLevel level) => true;
 }
 
 /// <summary>The game's log: two levels, {0}-style formats in the invariant culture, any number of sinks.</summary>
@@ -55,10 +58,11 @@ public static class Log
     private static void Write(LogLevel level, string format, object?[] args)
     {
         var current = sinks;
-        if (current.Length == 0) return;
-        var text = Format(format, args);
+        string? text = null;
         foreach (var sink in current)
         {
+            if (!sink.Takes(level)) continue;
+            text ??= Format(format, args);
             try
             {
                 sink.Write(level, text);

@@ -28,6 +28,20 @@ public sealed class LogTests : EngineTest
         Assert.Equal(Logs.Entries, second.Entries);
     }
 
+    [Fact]
+    public void A_sink_that_declines_a_level_gets_none_of_its_lines_and_a_line_nobody_takes_is_never_formatted()
+    {
+        var errorsOnly = new ErrorsOnlySink();
+        Log.UseOnly(errorsOnly);
+        var formatted = new CountingFormattable();
+
+        Log.Info("[Game] {0}", formatted);
+        Log.Error("[Game] {0}", formatted);
+
+        Assert.Equal([new LogEntry(LogLevel.Error, "[Game] formatted")], errorsOnly.Entries);
+        Assert.Equal(1, formatted.Calls);
+    }
+
     [Theory]
     [InlineData(false, new[] { "INFO  second run" })]
     [InlineData(true, new[] { "ERROR first run", "INFO  second run" })]
@@ -54,6 +68,26 @@ public sealed class LogTests : EngineTest
         sink.Dispose();
         File.Delete(path);
         return sink;
+    }
+
+    private sealed class ErrorsOnlySink : ILogSink
+    {
+        public List<LogEntry> Entries { get; } = [];
+
+        public void Write(LogLevel level, string text) => Entries.Add(new LogEntry(level, text));
+
+        public bool Takes(LogLevel level) => level == LogLevel.Error;
+    }
+
+    private sealed class CountingFormattable : IFormattable
+    {
+        public int Calls { get; private set; }
+
+        public string ToString(string? format, IFormatProvider? formatProvider)
+        {
+            Calls++;
+            return "formatted";
+        }
     }
 
     private sealed class BrokenSink : ILogSink
