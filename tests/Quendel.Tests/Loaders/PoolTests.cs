@@ -68,6 +68,17 @@ public class PoolTests : GameTest
     }
 
     [Fact]
+    public void GetRandom_over_a_single_entry_takes_no_rule_draw()
+    {
+        var pool = SingleThing(3);
+        var draws = Script(1);
+
+        Assert.NotNull(pool.GetRandom<SceneObject>());
+        Assert.NotNull(pool.GetRandom<SceneObject>());
+        Assert.Equal(1, draws.Remaining);
+    }
+
+    [Fact]
     public void GetRandom_without_counting_returns_the_same_copy()
     {
         var pool = SingleThing(3);

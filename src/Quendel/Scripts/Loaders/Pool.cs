@@ -49,8 +49,12 @@ public sealed partial class Pool : Asset
     /// <summary>The next object of the entry at this position (0 … Count − 1, in load order); null outside.</summary>
     public T? Get<T>(int index) where T : class => (T?)EntryAt(index)?.Get(false);
 
-    /// <summary>The next object of an entry picked uniformly at random; null from an empty pool.</summary>
-    public T? GetRandom<T>(bool dontCount = false) where T : class => (T?)EntryAt(Rng.Range(0, count))?.Get(dontCount);
+    /// <summary>
+    /// The next object of an entry picked uniformly at random; null from an empty pool. A single entry
+    /// leaves nothing to pick, so it takes no rule draw: dealing a hand from the card pool must not
+    /// shift the draws that decide the match (who starts), whenever the deal happens.
+    /// </summary>
+    public T? GetRandom<T>(bool dontCount = false) where T : class => (T?)EntryAt(count == 1 ? 0 : Rng.Range(0, count))?.Get(dontCount);
 
     /// <summary>The next object of every entry, in load order; each entry advances by one.</summary>
     public T[] GetCollection<T>() where T : class
