@@ -20,6 +20,9 @@ public sealed class ErrorLines : ILogSink
 
     public IReadOnlyList<string> Lines => lines;
 
+    // information lines are never even formatted: most of a match's log is information
+    public bool Takes(LogLevel level) => level == LogLevel.Error;
+
     public void Write(LogLevel level, string text)
     {
         if (level != LogLevel.Error || text == ComputerPasses) return;

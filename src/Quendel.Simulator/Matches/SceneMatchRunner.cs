@@ -92,8 +92,8 @@ public sealed class SceneMatchRunner : IMatchRunner
         };
         if (!broken) Check(result);
         result.Problems = [.. problems];
-        // a scene that threw is in no state to play on: the next match gets a new one
-        if (broken) Build();
+        // a scene that threw, stalled or kept a move is in no state to play on: the next match gets a new one
+        if (broken || problems.Count > 0) Build();
         return result;
     }
 

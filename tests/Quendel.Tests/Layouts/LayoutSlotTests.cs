@@ -139,6 +139,8 @@ public sealed class LayoutSlotTests : LayoutTestBase
         var row = Row(".AB..");
         row.Clear(false);
         Assert.Equal(".....", Pattern(row.cards));
+        // an emptied row counts no cards: the next match must not see the last one's count
+        Assert.Equal(0, row.ValidCardCount);
         Assert.Same(row, CardNamed("A").CurrentLayout);
         Fill(row, ".AB..");
         row.Clear(true);

@@ -73,6 +73,8 @@ public abstract partial class Layout
             if (releaseCards) card.CurrentLayout = null;
             cards[i] = null;
         }
+        // nothing is left to count; a stale count would reach the computer's choices in the next match
+        ValidCardCount = 0;
         updated = true;
     }
 

@@ -1,0 +1,112 @@
+using Engine;
+using Quendel.GameEvents;
+using Quendel.Loaders;
+using Quendel.Players;
+using Quendel.Simulator.Matches;
+
+namespace Quendel.Simulator.Tests.Matches;
+
+public sealed class SceneMatchRunnerTests : RunnerTest
+{
+    [Fact]
+    public void A_seed_plays_the_same_match_whatever_was_played_before_it_and_on_a_new_scene()
+    {
+        string first, again, fresh;
+        using (var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Easy))
+        {
+            first = Outcome(runner.Play(new MatchSeed(4, 9)));
+            for (var n = 0; n < 5; n++) runner.Play(new MatchSeed(4, n));
+            again = Outcome(runner.Play(new MatchSeed(4, 9)));
+        }
+        using (var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Easy)) fresh = Outcome(runner.Play(new MatchSeed(4, 9)));
+
+        Assert.Equal(first, again);
+        Assert.Equal(first, fresh);
+        Assert.NotEqual(first, Outcome(new SceneMatchRunner(AIMode.Hard, AIMode.Easy).Play(new MatchSeed(4, 8))));
+    }
+
+    [Fact]
+    public void Every_point_is_accounted_to_a_card_and_every_unit_gone_from_the_rows_to_a_kill()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Medium, AIMode.Hard);
+        var game = runner.Parts.Match.Game;
+        for (var n = 0; n < 12; n++)
+        {
+            var result = runner.Play(new MatchSeed(11, n));
+            AssertSound(result);
+            for (var side = 0; side < 2; side++)
+                Assert.Equal(result.Scores[side], result.Cards.Where(c => c.Side == side).Sum(c => c.Placed + c.Damage + c.KillPoints));
+            // units leave the rows only by dying
+            var onTable = game.UserTables.Concat(game.OpponentTables).Sum(row => row.cards.Count(c => c != null));
+            Assert.Equal(result.Cards.Sum(c => c.Placed) - onTable, result.Cards.Sum(c => c.Kills));
+            Assert.Equal(2 * 2 * Scenes.MatchBuilder.CardsPerRound, result.Cards.Sum(c => c.Dealt));
+            Assert.All(result.Cards, c => Assert.True(c.Placed + c.Used > 0 || c.Dealt > 0, c.Name));
+        }
+    }
+
+    [Fact]
+    public void Only_the_cards_of_the_set_played_are_dealt()
+    {
+        using var temp = new TempFolder();
+        Assert.True(CardSet.TryLoad(temp.CardsFrom("set", "RoadThug", "PineArcher", "MendingLight"), out var set, out var error), error);
+        PlayableCards.Current = set;
+        try
+        {
+            using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+            var result = runner.Play(new MatchSeed(2, 0));
+
+            AssertSound(result);
+            Assert.Subset(new HashSet<string> { "Road Thug", "Pine Archer", "Mending Light" }, result.Cards.Select(c => c.Name).ToHashSet());
+        }
+        finally
+        {
+            PlayableCards.Load();
+        }
+    }
+
+    [Fact]
+    public void An_error_line_a_card_astray_and_a_score_no_card_earned_are_each_reported()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var board = runner.Parts.Board;
+        void Spoil(bool aborted)
+        {
+            Log.Error("[Test] something broke");
+            var row = board.UserTables[1].cards.Any(c => c != null) ? board.UserTables[1] : board.OpponentTables[1];
+            var card = row.cards.First(c => c != null)!;
+            row.Remove(card, false);
+            card.CurrentLayout = null;
+            card.SetPosition(new System.Numerics.Vector3(40f, 0f, 40f));
+            EventUserScore.OnTriggered?.Invoke(1, 999);
+        }
+        EventGameOver.OnTriggered += Spoil;
+
+        var result = runner.Play(new MatchSeed(1, 0));
+
+        EventGameOver.OnTriggered -= Spoil;
+        Assert.True(result.Finished);
+        Assert.Contains("error line: [Test] something broke", result.Problems);
+        Assert.Contains(result.Problems, p => p.StartsWith("side 1 scored 999 but its cards account for ", StringComparison.Ordinal));
+        Assert.Contains(result.Problems, p => p.EndsWith("is in no layout and off the graveyard pile, at <40, 0, 40>", StringComparison.Ordinal));
+        AssertSound(runner.Play(new MatchSeed(1, 1)));
+    }
+
+    [Fact]
+    public void A_match_that_throws_is_reported_as_stalled_with_the_error_and_the_next_one_plays_on_a_new_scene()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Easy, AIMode.Easy);
+        var scene = runner.Parts.Match.Game.SceneObject.Scene;
+        void Throw(int player) => throw new InvalidOperationException("a listener fell over");
+        EventUserTurn.OnTriggered += Throw;
+
+        var broken = runner.Play(new MatchSeed(1, 0));
+
+        EventUserTurn.OnTriggered -= Throw;
+        Assert.False(broken.Finished);
+        Assert.StartsWith("stalled: no end after 3600 s of scene time", broken.Problems[0]);
+        Assert.Contains(broken.Problems, p => p.StartsWith("error line: ", StringComparison.Ordinal) && p.Contains("a listener fell over", StringComparison.Ordinal));
+        Assert.Contains("the move queue is not empty after the end", broken.Problems);
+        Assert.NotSame(scene, runner.Parts.Match.Game.SceneObject.Scene);
+        AssertSound(runner.Play(new MatchSeed(1, 0)));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using Quendel.Simulator.Options;
+using Quendel.Simulator.Tests.Workers;
+using Quendel.Simulator.Workers;
+
+namespace Quendel.Simulator.Tests;
+
+public sealed class SimulateCommandTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly StringWriter output = new();
+    private readonly StringWriter messages = new();
+
+    private int Run(SimulationOptions options, IWorkerLauncher? launcher) =>
+        SimulateCommand.Run(options, output, messages, messagesToTerminal: false, launcher);
+
+    public static TheoryData<string, string> BadInput() => new()
+    {
+        { "cards", "The card set \"{cards}\" cannot be read: there is no such folder." },
+        { "json", "The JSON report \"{json}\" cannot be written: the folder \"{folder}\" does not exist." },
+        { "range", "--start 2147483000 with --matches 1000 runs past the last match number (2147483647)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void Bad_input_stops_the_run_before_a_match_is_played_with_a_message_and_nothing_written(string fault, string message)
+    {
+        var json = temp.File("report.json");
+        var cards = temp.File("no-cards");
+        var missingFolder = temp.File("no-folder");
+        var options = fault switch
+        {
+            "cards" => new SimulationOptions { CardsPath = cards, JsonPath = json },
+            "json" => new SimulationOptions { JsonPath = Path.Combine(missingFolder, "report.json") },
+            _ => new SimulationOptions { FirstMatch = 2147483000, Matches = 1000, JsonPath = json },
+        };
+        var launcher = new FakeLauncher(1);
+
+        Assert.Equal(SimulateCommand.BadInput, Run(options, launcher));
+
+        Assert.Equal(message.Replace("{cards}", cards).Replace("{json}", Path.Combine(missingFolder, "report.json")).Replace("{folder}", missingFolder),
+            messages.ToString().Trim());
+        Assert.Equal(0, launcher.Started);
+        Assert.Equal("", output.ToString());
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void A_sound_run_prints_the_report_writes_the_same_as_json_and_ends_with_zero()
+    {
+        var json = temp.File("report.json");
+
+        var exit = Run(new SimulationOptions { Matches = 50, Workers = 3, Seed = 4, JsonPath = json }, new FakeLauncher(4));
+
+        Assert.Equal(SimulateCommand.Sound, exit);
+        var report = JsonNode.Parse(File.ReadAllText(json))!;
+        Assert.True(report["complete"]!.GetValue<bool>());
+        Assert.Equal(50, report["matchesPlayed"]!.GetValue<int>());
+        var text = output.ToString();
+        var wins = report["sides"]![0]!["wins"]!.GetValue<int>();
+        Assert.Contains($"first (hard)      wins {wins,7}", text);
+        Assert.Contains("progress: 50 of 50 matches (100 %)", messages.ToString());
+    }
+
+    [Fact]
+    public void A_run_a_worker_died_in_says_it_is_incomplete_and_ends_with_one()
+    {
+        var json = temp.File("report.json");
+
+        var exit = Run(new SimulationOptions { Matches = 80, Workers = 2, Seed = 4, JsonPath = json }, new FakeLauncher(4, new() { [1] = 2 }));
+
+        Assert.Equal(SimulateCommand.IncompleteOrFaulty, exit);
+        var report = JsonNode.Parse(File.ReadAllText(json))!;
+        Assert.False(report["complete"]!.GetValue<bool>());
+        var gap = report["missing"]![0]!;
+        Assert.Equal(1, gap["worker"]!.GetValue<int>());
+        Assert.Contains("INCOMPLETE: these figures cover " + report["matchesPlayed"]!.GetValue<int>() + " of 80 matches.", output.ToString());
+        Assert.Contains($"  matches {gap["firstMatch"]} to {gap["lastMatch"]} of seed 4: {gap["missing"]} missing; worker 1 ended (exit code 134)", output.ToString());
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_report_with_one_worker_process_and_with_several()
+    {
+        string Report(int workers)
+        {
+            var json = temp.File($"report-{workers}.json");
+            var options = new SimulationOptions { Matches = 24, Workers = workers, Seed = 13, First = Players.AIMode.Medium, Second = Players.AIMode.Hard, JsonPath = json };
+            Assert.Equal(SimulateCommand.Sound, Run(options, new ProcessWorkerLauncher(options)));
+            var report = JsonNode.Parse(File.ReadAllText(json))!.AsObject();
+            Assert.Equal(workers, report["run"]!["workers"]!.GetValue<int>());
+            report.Remove("run");
+            return report.ToJsonString();
+        }
+
+        var one = Report(1);
+        var several = Report(3);
+
+        Assert.Equal(one, several);
+        Assert.Equal(24, JsonNode.Parse(one)!["matchesPlayed"]!.GetValue<int>());
+        Assert.NotEmpty(JsonNode.Parse(one)!["cardFigures"]!.AsArray());
+    }
+
+    public void Dispose() => temp.Dispose();
+}

@@ -1,0 +1,133 @@
+using System.IO.Pipes;
+using Quendel.Simulator.Matches;
+using Quendel.Simulator.Workers;
+
+namespace Quendel.Simulator.Tests.Workers;
+
+/// <summary>A made-up match per seed: scores and two cards' tallies follow from the seed value alone.</summary>
+public sealed class FakeRunner(int dieAfter = int.MaxValue) : IMatchRunner
+{
+    private int played;
+
+    public static MatchResult ResultOf(MatchSeed seed)
+    {
+        var v = seed.Value;
+        var scores = new[] { (int)(v % 40), (int)(v / 40 % 40) };
+        return new MatchResult
+        {
+            Number = seed.Number,
+            Seed = v,
+            Finished = true,
+            Scores = scores,
+            Cards =
+            [
+                new CardTally { Name = "Alpha", Side = 0, Dealt = 1 + (int)(v % 3), Placed = 1, Used = 1, Damage = scores[0] - 1 },
+                new CardTally { Name = "Beta", Side = 1, Dealt = 1, Used = 1, Damage = (int)(v % 7), Kills = (int)(v % 2), Healing = (int)(v % 5) },
+            ],
+        };
+    }
+
+    public MatchResult Play(MatchSeed seed)
+    {
+        if (played++ == dieAfter) throw new InvalidOperationException("the worker's scene fell over");
+        return ResultOf(seed);
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>
+/// Workers as threads of this process, talking the real protocol over pipes; worker k (1-based) dies
+/// after the number of matches given for it.
+/// </summary>
+public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter = null, Func<int, string?>? garbage = null) : IWorkerLauncher
+{
+    public int Started { get; private set; }
+
+    public IWorkerConnection Start(int worker)
+    {
+        lock (this) Started++;
+        return new Connection(worker, masterSeed, dieAfter?.GetValueOrDefault(worker, int.MaxValue) ?? int.MaxValue, garbage?.Invoke(worker));
+    }
+
+    private sealed class Connection : IWorkerConnection
+    {
+        private readonly AnonymousPipeServerStream toWorker = new(PipeDirection.Out);
+        private readonly AnonymousPipeServerStream fromWorker = new(PipeDirection.In);
+        private readonly Thread thread;
+        private int? exitCode;
+        private string diagnostics = "";
+
+        public Connection(int worker, long masterSeed, int dieAfter, string? garbage)
+        {
+            Input = new StreamWriter(toWorker);
+            Output = new StreamReader(fromWorker);
+            var input = new StreamReader(new AnonymousPipeClientStream(PipeDirection.In, toWorker.ClientSafePipeHandle));
+            var output = new StreamWriter(new AnonymousPipeClientStream(PipeDirection.Out, fromWorker.ClientSafePipeHandle));
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    if (garbage != null)
+                    {
+                        output.WriteLine(garbage);
+                        output.Flush();
+                    }
+                    using var runner = new FakeRunner(dieAfter);
+                    WorkerLoop.Run(runner, masterSeed, input, output);
+                    exitCode = 0;
+                }
+                catch (Exception e)
+                {
+                    diagnostics = "Unhandled exception. " + e.Message;
+                    exitCode = 134;
+                }
+                finally
+                {
+                    try
+                    {
+                        output.Dispose();
+                    }
+                    catch (IOException)
+                    {
+                        // the simulator stopped listening first
+                    }
+                    input.Dispose();
+                }
+            }) { IsBackground = true, Name = $"fake worker {worker}" };
+            thread.Start();
+        }
+
+        public TextWriter Input { get; }
+
+        public TextReader Output { get; }
+
+        public string Diagnostics => diagnostics;
+
+        public void Stop()
+        {
+            // a thread cannot be killed: closing its input ends its loop at the next read
+            try
+            {
+                Input.Close();
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        public int? WaitForExit()
+        {
+            thread.Join();
+            return exitCode;
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            Output.Dispose();
+        }
+    }
+}
