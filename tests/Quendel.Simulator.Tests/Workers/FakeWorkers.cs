@@ -5,7 +5,7 @@ using Quendel.Simulator.Workers;
 namespace Quendel.Simulator.Tests.Workers;
 
 /// <summary>A made-up match per seed: scores and two cards' tallies follow from the seed value alone.</summary>
-public sealed class FakeRunner(int dieAfter = int.MaxValue) : IMatchRunner
+public sealed class FakeRunner(int dieAfter = int.MaxValue, Barrier? together = null) : IMatchRunner
 {
     private int played;
 
@@ -29,6 +29,8 @@ public sealed class FakeRunner(int dieAfter = int.MaxValue) : IMatchRunner
 
     public MatchResult Play(MatchSeed seed)
     {
+        // every worker holds its first range before any plays on: each surely gets one
+        if (played == 0) together?.SignalAndWait();
         if (played++ == dieAfter) throw new InvalidOperationException("the worker's scene fell over");
         return ResultOf(seed);
     }
@@ -40,16 +42,16 @@ public sealed class FakeRunner(int dieAfter = int.MaxValue) : IMatchRunner
 
 /// <summary>
 /// Workers as threads of this process, talking the real protocol over pipes; worker k (1-based) dies
-/// after the number of matches given for it.
+/// after the number of matches given for it. With together, no worker plays before each holds a range.
 /// </summary>
-public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter = null, Func<int, string?>? garbage = null) : IWorkerLauncher
+public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter = null, Func<int, string?>? garbage = null, Barrier? together = null) : IWorkerLauncher
 {
     public int Started { get; private set; }
 
     public IWorkerConnection Start(int worker)
     {
         lock (this) Started++;
-        return new Connection(worker, masterSeed, dieAfter?.GetValueOrDefault(worker, int.MaxValue) ?? int.MaxValue, garbage?.Invoke(worker));
+        return new Connection(worker, masterSeed, dieAfter?.GetValueOrDefault(worker, int.MaxValue) ?? int.MaxValue, garbage?.Invoke(worker), together);
     }
 
     private sealed class Connection : IWorkerConnection
@@ -60,7 +62,7 @@ public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter
         private int? exitCode;
         private string diagnostics = "";
 
-        public Connection(int worker, long masterSeed, int dieAfter, string? garbage)
+        public Connection(int worker, long masterSeed, int dieAfter, string? garbage, Barrier? together)
         {
             Input = new StreamWriter(toWorker);
             Output = new StreamReader(fromWorker);
@@ -75,7 +77,7 @@ public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter
                         output.WriteLine(garbage);
                         output.Flush();
                     }
-                    using var runner = new FakeRunner(dieAfter);
+                    using var runner = new FakeRunner(dieAfter, together);
                     WorkerLoop.Run(runner, masterSeed, input, output);
                     exitCode = 0;
                 }

@@ -35,7 +35,8 @@ public sealed class WorkerPoolTests
     {
         const int matches = 200;
         var size = WorkerPool.RangeSize(matches, 4);
-        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [2] = 3 }), 4).Run(0, matches);
+        using var together = new Barrier(4);
+        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [2] = 3 }, together: together), 4).Run(0, matches);
 
         var failure = Assert.Single(outcome.Failures);
         Assert.Equal(2, failure.Worker);
@@ -49,7 +50,8 @@ public sealed class WorkerPoolTests
     [Fact]
     public void When_every_worker_dies_the_ranges_nobody_took_are_reported_too()
     {
-        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [1] = 0, [2] = 1 }), 2).Run(0, 100);
+        using var together = new Barrier(2);
+        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [1] = 0, [2] = 1 }, together: together), 2).Run(0, 100);
 
         Assert.Equal(3, outcome.Failures.Count);
         Assert.Equal(100 - 1, outcome.Failures.Sum(f => f.Missing));
@@ -62,7 +64,8 @@ public sealed class WorkerPoolTests
     [Fact]
     public void A_worker_that_writes_what_it_should_not_is_stopped_and_its_range_reported()
     {
-        var outcome = new WorkerPool(new FakeLauncher(Seed, garbage: w => w == 1 ? "Hello from the game's log" : null), 2).Run(0, 50);
+        using var together = new Barrier(2);
+        var outcome = new WorkerPool(new FakeLauncher(Seed, garbage: w => w == 1 ? "Hello from the game's log" : null, together: together), 2).Run(0, 50);
 
         var failure = Assert.Single(outcome.Failures);
         Assert.Equal(1, failure.Worker);
