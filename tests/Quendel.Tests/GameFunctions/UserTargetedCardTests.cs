@@ -61,6 +61,44 @@ public sealed class UserTargetedCardTests : MatchTest
         Assert.Equal(reached, string.Join(" ", function.Targets.Select(c => c == null ? "-" : (c.CurrentLayout == front ? "1:" : "0:") + SlotOf(c))));
     }
 
+    // the card's effect name -> the error naming it; the hit lands all the same and the move ends
+    [Theory]
+    [InlineData("", "[UserTargetedCard] Effect Id is null or empty, please fix the card named Odd")]
+    [InlineData("NoSuchEffect", "[UserTargetedCard] Target effect NoSuchEffect is not found on Resources folder, please fix the card named Odd")]
+    public void A_missing_effect_is_named_in_an_error_and_never_blocks_the_hit(string effect, string error)
+    {
+        BuildSmallScene();
+        Deal([Target, MatchCards.Spell("Odd", power: 4, effect: effect), MatchCards.Spell("Odd", power: 4, effect: effect)], MatchCards.Many(Target, 3));
+        var aimed = PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
+
+        Gateway.OnGameTargetData?.Invoke(0, SlotOf(Hand(0, 0)), 2, 4);
+        Assert.True(RunUntil(() => Turns.Count == 2, 10f), "the move never ended");
+
+        Assert.Contains(error, Logs.Errors);
+        Assert.Equal(16, aimed.vulnerableCard!.Health);
+        Assert.Equal(4, Scores[0]);
+    }
+
+    [Fact]
+    public void Hits_and_kills_in_the_opponents_turn_score_for_the_opponent_and_the_row_closes_up()
+    {
+        BuildSmallScene(4);
+        Deal(MatchCards.Many(MatchCards.Unit("Weak", health: 6, points: 2), 4), [Target, Target, MatchCards.Spell("Blast", power: 50, range: 1), Target], localStarts: false);
+        var row = Game.UserTables[1];
+        var victims = new[] { 3, 4 }.Select(s => PutOnRow(Hand(0, 0), row, s)).ToArray();
+        var survivor = PutOnRow(Hand(0, 0), row, 6);
+
+        var blast = Hand(1, 1);
+        Assert.Equal("Blast", blast.baseCard!.Name);
+
+        Gateway.OnGameTargetData?.Invoke(0, SlotOf(blast), 2, 3);
+        Assert.True(RunUntil(() => Turns.Count == 2, 15f), "the move never ended");
+
+        Assert.Equal([0, 16], Scores);
+        Assert.All(victims, v => Assert.Null(v.CurrentLayout));
+        Assert.Equal(4, SlotOf(survivor));
+    }
+
     [Fact]
     public void Every_card_reached_is_hit_in_the_same_frame_when_the_first_effect_arrives()
     {
