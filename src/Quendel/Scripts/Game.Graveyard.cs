@@ -10,6 +10,9 @@ public partial class Game
 {
     private static readonly Curve StraightLine = Curve.Linear();
 
+    // the latest gathering of the pile; a newer one replaces it
+    private AnimationQuery? graveyardAnimation;
+
     /// <summary>Shows an opponent's card to the local user for 2 seconds, highlighted, then continues.</summary>
     public void ShowCard(Card card, Action? completion)
     {
@@ -62,6 +65,9 @@ public partial class Game
             k++;
         });
         graveyardCounter = k;
+        // a pile still gathering from an earlier clear would pull dealt cards back onto it
+        graveyardAnimation?.Stop();
+        graveyardAnimation = animation;
         animation.Start(this, () =>
         {
             completion?.Invoke();

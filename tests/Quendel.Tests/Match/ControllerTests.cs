@@ -171,6 +171,24 @@ public sealed class ControllerTests : MatchTest
         Assert.Equal([0, 1], Turns);
     }
 
+    // the first clearing gathers every card onto the pile; a match that starts meanwhile must keep its hands
+    [Fact]
+    public void A_match_that_starts_before_the_first_clearing_ends_keeps_its_dealt_hands()
+    {
+        BuildSmallScene(untilReady: false);
+        Step(Dt);
+
+        Deal(MatchCards.Many(Melee, 3), MatchCards.Many(Melee, 3));
+        Run(5f);
+
+        Assert.Equal([0], Turns);
+        var pile = Game.graveyard!.Position;
+        Assert.All(Game.Decks.SelectMany(h => h.cards).OfType<Card>(), c => Assert.True(System.Numerics.Vector3.Distance(pile, c.GetPosition()) > 1f, $"{c.Name} was pulled onto the pile"));
+        Assert.Equal(6, Game.Decks.Sum(h => h.cards.Count(c => c != null)));
+        Assert.Equal(0, Ready);
+        Assert.False(Parts.Menu.MainMenu.ActiveSelf, "the main menu came up over a running match");
+    }
+
     // a refresh that replaces a running one never reports: the move waiting on the first must still go on
     [Fact]
     public void A_placement_goes_on_when_another_refresh_replaces_the_one_it_waits_for()

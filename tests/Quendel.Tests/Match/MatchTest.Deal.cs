@@ -13,9 +13,9 @@ public abstract partial class MatchTest
     private bool turnsRecorded;
 
     /// <summary>The real scene with small hands, ready for a match against a remote player whose moves the test sends.</summary>
-    protected void BuildSmallScene(int cardsPerRound = 3)
+    protected void BuildSmallScene(int cardsPerRound = 3, bool untilReady = true)
     {
-        BuildScene(1, new GameSceneOptions(CardsPerRound: cardsPerRound));
+        BuildScene(1, new GameSceneOptions(CardsPerRound: cardsPerRound), untilReady);
         if (turnsRecorded) return;
         turnsRecorded = true;
         EventUserTurn.OnTriggered += Turns.Add;

@@ -44,15 +44,15 @@ public abstract partial class MatchTest : GameTest
 
     protected Card[] PoolCards => [.. Enumerable.Range(0, Game.gameSettings!.GameCardPoolSize).Select(_ => Game.gameCardsData!.Get<Card>(0)!)];
 
-    /// <summary>Builds the real scene with the rule draws seeded, and lets it become ready.</summary>
-    protected void BuildScene(int seed, GameSceneOptions? options = null)
+    /// <summary>Builds the real scene with the rule draws seeded, and (unless told not to) lets it become ready.</summary>
+    protected void BuildScene(int seed, GameSceneOptions? options = null, bool untilReady = true)
     {
         Rng.Source = new SeededRandomSource(seed);
         lastPress = -10f;
         Parts = GameScene.Build(SceneManager.ActiveScene, options ?? GameSceneOptions.Default);
         Game.MoveQueued += Moves.Add;
         var ready = Ready;
-        Assert.True(RunUntil(() => Ready > ready, 10f), "the scene never became ready");
+        if (untilReady) Assert.True(RunUntil(() => Ready > ready, 10f), "the scene never became ready");
     }
 
     /// <summary>Steps frames of <see cref="Dt"/> until the condition holds; false when the time ran out first.</summary>
