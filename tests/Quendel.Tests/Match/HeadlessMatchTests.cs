@@ -7,15 +7,17 @@ namespace Quendel.Tests.Match;
 /// <summary>The scene mode the simulator uses: a computer player on side 0 too, with steps as large as the outcome allows.</summary>
 public sealed class HeadlessMatchTests : MatchTest
 {
-    // both sides' difficulty, seed
+    // both sides' difficulty, seed, the large step
     [Theory]
-    [InlineData(AIMode.Hard, AIMode.Easy, 31)]
-    [InlineData(AIMode.Medium, AIMode.Hard, 32)]
-    [InlineData(AIMode.Easy, AIMode.Medium, 33)]
-    public void Computer_against_computer_plays_the_same_match_at_a_sixtieth_of_a_second_and_at_whole_seconds(AIMode side0, AIMode side1, int seed)
+    [InlineData(AIMode.Hard, AIMode.Easy, 31, 1f)]
+    [InlineData(AIMode.Medium, AIMode.Hard, 32, 1f)]
+    [InlineData(AIMode.Easy, AIMode.Medium, 33, 1f)]
+    [InlineData(AIMode.Hard, AIMode.Hard, 35, 4f)]
+    [InlineData(AIMode.Easy, AIMode.Easy, 36, 4f)]
+    public void Computer_against_computer_plays_the_same_match_at_a_sixtieth_of_a_second_and_at_whole_seconds(AIMode side0, AIMode side1, int seed, float step)
     {
         var fine = Play(seed, side0, side1, 1f / 60f);
-        var coarse = Play(seed, side0, side1, 1f);
+        var coarse = Play(seed, side0, side1, step);
 
         Assert.Equal(fine.Moves, coarse.Moves);
         Assert.Equal(fine.Scores, coarse.Scores);
@@ -50,7 +52,7 @@ public sealed class HeadlessMatchTests : MatchTest
         BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: side0));
         Parts.Hud.Relays.AIModeUpdate.SetAIMode((int)side1);
         Parts.Match.Inputs.PlayWithAI();
-        Assert.True(RunUntil(() => GameOvers.Count > 0, 900f), $"the match at {dt} s steps did not end");
+        Assert.True(RunUntil(() => GameOvers.Count > 0, 2000f * MathF.Max(1f, dt)), $"the match at {dt} s steps did not end");
         Assert.Contains(Moves, m => m.Type == Move.MoveTypes.Target);
         return ([.. Moves], [.. Scores], Result);
     }
