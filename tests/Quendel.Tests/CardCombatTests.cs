@@ -36,7 +36,42 @@ public sealed class CardCombatTests : CardTest
         Assert.Equal([expected.ToString(System.Globalization.CultureInfo.InvariantCulture)], number.Select(n => n.text!.Text));
         Assert.Equal(target.hitEffectPoint!.Position, number[0].Transform.Position);
         Assert.Equal(target.colorAnimationData!.hitEffectTextColorForDamage, number[0].text!.Color);
+        Assert.True(number[0].animator!.IsTriggerSet(HitEffect.PlayTrigger));
     }
+
+    public enum Role { Unit, UnitHealer, SkillAttacker, SkillHealer }
+
+    [Theory]
+    [InlineData(Role.UnitHealer, Role.Unit, false)] // a healer has no attack
+    [InlineData(Role.SkillHealer, Role.Unit, false)]
+    [InlineData(Role.Unit, Role.SkillAttacker, false)] // a card without health cannot be hit
+    [InlineData(Role.Unit, Role.Unit, true)] // an attacker does not heal
+    [InlineData(Role.UnitHealer, Role.SkillHealer, true)] // a card without health cannot be healed
+    public void AnAttackOrHealByOrOnTheWrongKindLogsAnErrorAndChangesNothing(Role user, Role target, bool heal)
+    {
+        var acting = Dealt(Text(user));
+        var aimed = Dealt(Text(target), new Vector3(2f, 0f, 0f));
+        var health = aimed.vulnerableCard?.Health;
+        var hits = new List<int>();
+        aimed.OnCardHit = hits.Add;
+        Logs.Clear();
+
+        if (heal) acting.Heal(aimed);
+        else acting.Attack(aimed, false);
+
+        Assert.NotEmpty(Logs.Errors);
+        Assert.Empty(hits);
+        Assert.Equal(health, aimed.vulnerableCard?.Health);
+        Assert.Empty(ShownHitNumbers());
+    }
+
+    private static string Text(Role role) => role switch
+    {
+        Role.Unit => Attacker(5, "Physical 3"),
+        Role.UnitHealer => UnitHealer(4, heal: 2),
+        Role.SkillAttacker => SkillAttack("Fire 3"),
+        _ => SkillHeal(2),
+    };
 
     [Theory]
     [InlineData(AttackTypes.Both, true, 1)] // Both at range: RangedPower

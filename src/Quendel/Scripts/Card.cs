@@ -246,7 +246,10 @@ public partial class Card : Component, IMovable, IColorable, IScalable
             Log.Error("[Card] {0} cannot be hit: it has no health.", NameOf(target));
             return;
         }
-        target.Hit(CalculateAttack(target, rangedAttack, out _));
+        // a card that is no attacker hits nothing (its calculation logs why), not a hit of 0
+        var damage = CalculateAttack(target, rangedAttack, out _);
+        if (attackerCard == null) return;
+        target.Hit(damage);
     }
 
     public void Heal(Card target)

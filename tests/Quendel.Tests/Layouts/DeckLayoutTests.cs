@@ -114,13 +114,21 @@ public sealed class DeckLayoutTests : LayoutTestBase
         hand.ForceRefresh(null);
         Settle();
         var rest = hand.cards.Select(c => c!.GetPosition().X).ToArray();
+        var last = hand.cards[^1]!;
+        var lastAtRest = last.GetPosition();
         for (var i = 0; i < FullHand.Length; i++)
         {
             PointAt(OnTop(hand, rest[i]));
             Assert.Same(hand.cards[i], hand.deckInteraction!.CurrentInteracted);
         }
+        Settle();
+        Assert.True(Vector3.Distance(lastAtRest, last.GetPosition()) > 0.1f, "the focused card is lifted");
+
+        // pointing off the hand puts the focused card back
         PointAt(OnTop(hand, rest[0] - 5f));
         Assert.Null(hand.deckInteraction!.CurrentInteracted);
+        Settle();
+        Assert.True(Vector3.Distance(lastAtRest, last.GetPosition()) < 1e-4f, $"{last.GetPosition()} instead of {lastAtRest}");
     }
 
     [Fact]

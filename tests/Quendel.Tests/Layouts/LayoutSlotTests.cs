@@ -164,6 +164,7 @@ public sealed class LayoutSlotTests : LayoutTestBase
     [InlineData("AB.CD", "A", 1, "A", "..B")]
     [InlineData("AB.CD", "B", 2, "A", "..B.C")]
     [InlineData("AB.CD", "C", 0, "", "C")]
+    [InlineData("AB.CD", "C", -1, "", "C")] // a range below 0 from a card text reaches the card alone
     public void GetCardsInRangeAroundACard(string pattern, string aimed, int range, string except, string expected)
     {
         var row = Row(pattern);
@@ -175,6 +176,7 @@ public sealed class LayoutSlotTests : LayoutTestBase
     [InlineData(0, 1, ".AB")]
     [InlineData(4, 1, "CD.")]
     [InlineData(2, 2, "AB.CD")]
+    [InlineData(3, -2, "C")]
     public void GetCardsInRangeAroundASlot(int start, int range, string expected)
     {
         var row = Row("AB.CD");

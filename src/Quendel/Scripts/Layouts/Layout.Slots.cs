@@ -100,9 +100,13 @@ public abstract partial class Layout
         }
     }
 
-    /// <summary>The cards of the 2 × range + 1 slots around the card (its own slot in the middle); empty outside the row.</summary>
+    /// <summary>
+    /// The cards of the 2 × range + 1 slots around the card (its own slot in the middle); empty outside the
+    /// row. A range below 0 (a card text may carry one) reaches as far as range 0: the card alone.
+    /// </summary>
     public Card?[] GetCardsInRange(Card card, int range, List<Card>? except)
     {
+        range = Math.Max(0, range);
         var result = new Card?[2 * range + 1];
         var c = FindIndex(card);
         for (var i = 0; i < result.Length; i++)
@@ -117,6 +121,7 @@ public abstract partial class Layout
 
     public Card?[] GetCardsInRange(int startIndex, int range)
     {
+        range = Math.Max(0, range);
         var result = new Card?[2 * range + 1];
         for (var i = 0; i < result.Length; i++)
         {
