@@ -4,11 +4,13 @@ namespace Quendel.Desktop.Rendering;
 
 /// <summary>
 /// Polylines of <see cref="LineRenderer"/>s as camera-facing bands, colour and width running along them; a
-/// material image (the aiming arc's) is stretched once along the whole line.
+/// material image (the aiming arc's) repeats along the line, each repeat as long as the image's shape gives
+/// at the line's mean width, so the pattern keeps its proportions however long the line grows.
 /// </summary>
 public sealed class LinePass(TextureCache textures)
 {
     private readonly DepthQueue<LineRenderer> queue = new();
+    private readonly HashSet<uint> repeating = [];
 
     public void Draw(DrawIndex index, WorldView view)
     {
@@ -26,14 +28,26 @@ public sealed class LinePass(TextureCache textures)
     private void DrawOne(LineRenderer line, WorldView view)
     {
         var tint = line.Material?.Color ?? Engine.Color.White;
-        var image = textures.Get(line.Material?.MainTexture);
+        var texture = line.Material?.MainTexture;
+        var image = textures.Get(texture);
+        var repeat = 1f;
+        if (image != 0 && texture is { Width: > 0, Height: > 0 })
+        {
+            if (repeating.Add(image)) Raylib_cs.Raylib.SetTextureWrap(new Raylib_cs.Texture2D { Id = image }, Raylib_cs.TextureWrap.Repeat);
+            repeat = MathF.Max((line.StartWidth + line.EndWidth) * 0.5f * texture.Width / texture.Height, 1e-3f);
+        }
         var last = line.PositionCount - 1;
+        var along = 0f;
         for (var i = 0; i < last; i++)
         {
             var t0 = i / (float)last;
             var t1 = (i + 1) / (float)last;
-            WorldDraw.Band(line.WorldPosition(i), line.WorldPosition(i + 1), line.WidthAt(t0), line.WidthAt(t1), view.Position,
-                Colors.ToRaylib(line.ColorAt(t0) * tint), Colors.ToRaylib(line.ColorAt(t1) * tint), image, t0, t1);
+            var from = line.WorldPosition(i);
+            var to = line.WorldPosition(i + 1);
+            var next = along + System.Numerics.Vector3.Distance(from, to);
+            WorldDraw.Band(from, to, line.WidthAt(t0), line.WidthAt(t1), view.Position,
+                Colors.ToRaylib(line.ColorAt(t0) * tint), Colors.ToRaylib(line.ColorAt(t1) * tint), image, along / repeat, next / repeat);
+            along = next;
         }
     }
 }
