@@ -12,7 +12,6 @@ namespace Quendel.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const int Seed = 2;
     private readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
@@ -21,19 +20,19 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     private static bool Dark(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 70;
     private static bool BoardGreen(Raylib_cs.Color c) => c.G > c.R + 6 && c.G >= c.B && c.G is > 35 and < 140;
     private static bool Colourful(Raylib_cs.Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60;
-    private static bool Glow(Raylib_cs.Color c) => c.G > 150 && c.B < 140;
+    private static bool Glow(Raylib_cs.Color c) => c.G > 110 && c.G > c.R + 30 && c.G > c.B + 30;
 
     /// <summary>A region (fractions of the window from the top-left) and the share of it that must pass a test.</summary>
     private sealed record Region(string What, float X0, float Y0, float X1, float Y1, Func<Raylib_cs.Color, bool> Test, float AtLeast, float AtMost = 1f);
 
     private string Shot(string name) => Path.Combine(HostRun.ScreenshotFolder, name + ".png");
 
-    private HostRun Play(string script, params string[] more)
+    private HostRun Play(string script, int seed)
     {
         var path = temp.File("script.txt");
         File.WriteAllText(path, script);
         return HostRun.Start(display.Name, temp.Path,
-            ["--seed", Seed.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--fps", "off", "--input-script", path, "--log", temp.File("quendel.log"), .. more]);
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--fps", "off", "--input-script", path, "--log", temp.File("quendel.log"));
     }
 
     private void Check(string name, params Region[] regions)
@@ -52,69 +51,72 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     [Fact]
-    public void From_the_splash_through_the_menu_to_a_placed_card_and_an_aimed_attack()
+    public void From_the_splash_through_the_menu_to_a_placed_card_aiming_an_attack_and_a_tooltip()
     {
+        // with this seed the computer moves first and leaves a card on its front row
         var run = Play($"""
             0 move 1200 700
             0.5 screenshot {Shot("splash")}
             3.5 screenshot {Shot("menu")}
-            # Easy
-            3.6 move 412 398
+            # Easy, then the pointer out of the way
+            3.6 move 412 314
             3.8 click
-            # the first turn: pick the middle card of the hand, put it on the front row
-            14.2 move 712 610
-            14.4 click
-            15.0 move 640 380
-            15.5 click
-            # while the opponent plays, rest the pointer on the placed card until its tooltip opens
-            19.0 move 640 365
-            20.5 screenshot {Shot("tooltip")}
-            # the second turn: a ranged card onto the back row, then aim at the opponent's card
-            27.0 move 545 600
-            27.4 click
-            28.0 move 540 470
-            28.5 click
-            30.0 move 600 240
-            30.5 move 640 228
-            30.85 screenshot {Shot("aim")}
-            31.0 quit
-            """);
+            4.5 move 40 400
+            # the first turn: the leftmost card of the hand, a melee unit, onto the front row
+            15.5 move 425 600
+            15.8 click
+            16.6 move 640 380
+            17.0 click
+            # it aims at once: at the opponent's card
+            18.5 move 640 290
+            19.0 screenshot {Shot("aim")}
+            # resting on the aimed card opens its tooltip
+            20.2 screenshot {Shot("tooltip")}
+            20.3 quit
+            """, 4);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         Check("splash",
             new Region("the title in the middle", 0.38f, 0.45f, 0.62f, 0.55f, Light, 0.07f),
             new Region("nothing but the title", 0f, 0f, 1f, 0.4f, Dark, 0.99f));
         Check("menu",
-            new Region("the menu's title", 0.33f, 0.36f, 0.67f, 0.42f, Light, 0.05f),
-            new Region("the difficulty buttons' captions", 0.25f, 0.52f, 0.75f, 0.58f, Light, 0.02f),
+            new Region("the menu's title", 0.33f, 0.29f, 0.67f, 0.33f, Light, 0.05f),
+            new Region("the difficulty buttons' captions", 0.25f, 0.41f, 0.75f, 0.46f, Light, 0.02f),
+            new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
             new Region("the board around the menu", 0.1f, 0.62f, 0.18f, 0.72f, BoardGreen, 0.5f),
-            new Region("no cards dealt yet", 0.3f, 0.72f, 0.7f, 0.95f, Colourful, 0f, 0.05f));
-        Check("tooltip",
-            new Region("the tooltip's panel right of the card", 0.55f, 0.15f, 0.85f, 0.6f, Dark, 0.9f),
-            new Region("the tooltip's texts", 0.53f, 0.15f, 0.87f, 0.6f, Light, 0.006f),
-            new Region("whose turn it is", 0.38f, 0.03f, 0.62f, 0.08f, Light, 0.05f),
-            new Region("the hand fanned at the bottom", 0.32f, 0.72f, 0.7f, 0.92f, Colourful, 0.12f));
+            new Region("no cards dealt yet", 0.3f, 0.8f, 0.7f, 0.95f, Colourful, 0f, 0.05f));
         Check("aim",
             new Region("the board", 0.18f, 0.5f, 0.3f, 0.62f, BoardGreen, 0.6f),
-            new Region("the placed card on the front row", 0.47f, 0.47f, 0.53f, 0.55f, Colourful, 0.15f),
-            new Region("the ranged card on the back row", 0.47f, 0.6f, 0.53f, 0.66f, Colourful, 0.4f),
-            new Region("the opponent's rows lit as targets", 0.25f, 0.28f, 0.3f, 0.42f, Glow, 0.025f),
-            new Region("the effect number on the aimed card", 0.47f, 0.28f, 0.53f, 0.33f, c => c.R > 180 && c.G < 120, 0.015f),
+            new Region("the placed card on the front row", 0.475f, 0.47f, 0.525f, 0.55f, c => !BoardGreen(c), 0.9f),
+            new Region("the opponent's front row lit as the target row", 0.23f, 0.36f, 0.27f, 0.43f, Glow, 0.12f),
+            new Region("the own rows not lit", 0.1f, 0.6f, 0.2f, 0.7f, Glow, 0f, 0.01f),
+            new Region("the effect on the aimed card", 0.48f, 0.36f, 0.52f, 0.42f, c => c.R > 180 && c.G < 120, 0.03f),
             new Region("the score preview beside the scores", 0.84f, 0.18f, 0.99f, 0.24f, Light, 0.008f),
+            new Region("whose turn it is", 0.38f, 0.03f, 0.62f, 0.08f, Light, 0.05f),
             new Region("the round", 0.03f, 0.03f, 0.14f, 0.08f, Light, 0.03f),
-            new Region("the cursor hint", 0.43f, 0.72f, 0.57f, 0.76f, Light, 0.05f));
+            new Region("the cursor hint", 0.43f, 0.72f, 0.57f, 0.76f, Light, 0.03f),
+            new Region("the hand fanned at the bottom", 0.32f, 0.75f, 0.7f, 0.92f, Colourful, 0.12f),
+            new Region("the opponent's hand face down at the top", 0.41f, 0.21f, 0.59f, 0.26f, c => c.B > c.G + 20, 0.2f));
+        Check("tooltip",
+            new Region("the tooltip's panel beside the aimed card", 0.55f, 0.15f, 0.85f, 0.35f, Dark, 0.9f),
+            new Region("the tooltip's texts", 0.53f, 0.15f, 0.87f, 0.35f, Light, 0.01f),
+            new Region("the score preview still beside the scores", 0.84f, 0.18f, 0.99f, 0.24f, Light, 0.008f));
     }
 
     [Fact]
-    public void Passing_every_turn_ends_the_match_with_the_result_and_play_again()
+    public void Passing_every_turn_ends_the_match_with_the_result_then_the_menu_refuses_online_play_in_words()
     {
-        var script = new List<string> { "0 move 1200 700", "3.6 move 412 398", "3.8 click" };
+        var script = new List<string> { "0 move 1200 700", "3.6 move 412 314", "3.8 click", "4.5 move 40 400" };
         // the return key held to pass whenever the turn comes round; it means nothing to the end panel
         for (var t = 14.0; t < 108; t += 2) script.Add(string.Create(CultureInfo.InvariantCulture, $"{t:0.0} keydown Backspace\n{t + 1.2:0.0} keyup Backspace"));
         script.Add($"108.5 screenshot {Shot("end")}");
-        script.Add("108.6 quit");
+        // back to the menu, and a try at online play, which the offline game refuses on screen
+        script.Add("109 move 752 411\n109.3 click\n110 move 412 428\n110.5 click");
+        script.Add($"111 screenshot {Shot("online-refused")}");
+        script.Add("111.1 quit");
 
-        var run = Play(string.Join("\n", script));
+        // with this seed the local user moves first
+        var run = Play(string.Join("\n", script), 2);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         Check("end",
@@ -123,5 +125,8 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the play again and menu buttons", 0.33f, 0.53f, 0.67f, 0.61f, Light, 0.025f),
             new Region("the panel behind them", 0.3f, 0.46f, 0.7f, 0.52f, Dark, 0.95f),
             new Region("the final scores", 0.82f, 0.02f, 0.99f, 0.16f, Light, 0.01f));
+        Check("online-refused",
+            new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
+            new Region("the refusal of online play, in words", 0.26f, 0.7f, 0.74f, 0.735f, c => c.R > 200 && c.G is > 120 and < 200 && c.B < 160, 0.03f));
     }
 }

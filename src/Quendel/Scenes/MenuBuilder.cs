@@ -19,6 +19,12 @@ public static class MenuBuilder
     public const string PlayAgain = "PLAY AGAIN";
     public const string BackToMenu = "MENU";
     public const string Title = "PLAY AGAINST THE COMPUTER";
+    public const string GoOnline = "GO ONLINE";
+    public const string QuickMatch = "QUICK MATCH";
+    public const string Quit = "QUIT";
+
+    /// <summary>Shown under the menu when the gateway refuses online play (the offline one always does).</summary>
+    public const string OnlineRefused = "Online play is not available in this version: play against the computer instead.";
 
     /// <summary>Seconds a leave or a keyboard pass must be held.</summary>
     public const float HoldSeconds = 0.8f;
@@ -34,7 +40,9 @@ public static class MenuBuilder
         SceneObject GameOver,
         Text Result,
         NavigationMember PlayAgain,
-        NavigationMember BackToMenu);
+        NavigationMember BackToMenu,
+        NavigationMember[] MoreEntries,
+        Text Notice);
 
     public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud)
     {
@@ -42,19 +50,43 @@ public static class MenuBuilder
         var canvas = HudParts.Canvas(scene, "Menus", 10);
         var actions = match.InputActions;
 
-        var main = HudParts.Panel(canvas.Transform, "MainMenu", new Vector2(0.5f, 0.5f), new Vector2(760, 260)).SceneObject;
-        HudParts.Label(main.Transform, "Title", Title, new Vector2(0.5f, 0.8f), new Vector2(700, 50), 32f);
+        var main = HudParts.Panel(canvas.Transform, "MainMenu", new Vector2(0.5f, 0.5f), new Vector2(760, 380)).SceneObject;
+        HudParts.Label(main.Transform, "Title", Title, new Vector2(0.5f, 0.86f), new Vector2(700, 50), 32f);
+        var notice = HudParts.Label(main.Transform, "Notice", "", new Vector2(0.5f, 0.09f), new Vector2(720, 30), 18f);
+        notice.Color = new Color(1f, 0.62f, 0.5f);
         var difficulties = new NavigationMember[HudBuilder.Difficulties.Length];
         for (var i = 0; i < difficulties.Length; i++)
         {
             var mode = i;
-            difficulties[i] = Entry(main.Transform, HudBuilder.Difficulties[i], new Vector2(0.2f + 0.3f * i, 0.35f), () =>
+            difficulties[i] = Entry(main.Transform, HudBuilder.Difficulties[i], new Vector2(0.2f + 0.3f * i, 0.62f), () =>
             {
+                notice.Value = "";
                 hud.Relays.AIModeUpdate.SetAIMode(mode);
                 match.Inputs.PlayWithAI();
             });
         }
-        Navigate(main, actions, difficulties, new Vector2(1f, 0f));
+        // the online requests: a refusal is told on screen in plain words, not only in the log
+        void Online(Action request)
+        {
+            try
+            {
+                notice.Value = "";
+                request();
+            }
+            catch (NotImplementedException e)
+            {
+                Log.Error("[Menu] {0}", e.Message);
+                notice.Value = OnlineRefused;
+            }
+        }
+        NavigationMember[] more =
+        [
+            Entry(main.Transform, GoOnline, new Vector2(0.2f, 0.32f), () => Online(match.Inputs.GoOnline)),
+            Entry(main.Transform, QuickMatch, new Vector2(0.5f, 0.32f), () => Online(match.Inputs.QuickMatch)),
+            Entry(main.Transform, Quit, new Vector2(0.8f, 0.32f), Application.Quit),
+        ];
+        // one walk through every entry, row by row
+        Navigate(main, actions, [.. difficulties, .. more], new Vector2(1f, 0f));
         main.SetActive(false);
 
         var controls = HudParts.Element(canvas.Transform, "Controls", new Vector2(1f, 0f), new Vector2(240, 170), new Vector2(-130, 95)).SceneObject;
@@ -85,7 +117,7 @@ public static class MenuBuilder
         over.SetActive(false);
 
         WireTo(hud.Relays, main, controls, over, pass, passHold);
-        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back);
+        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice);
     }
 
     // The pass control is live only on the local user's own turn, until it moves.
