@@ -79,6 +79,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Brings this canvas's own tree (from its root canvas down) in line with its layout, leaving the other canvases alone.</summary>
+    public void ForceUpdate()
+    {
+        var root = RootCanvas;
+        if (root.IsActiveAndEnabled) SyncTree(root.SceneObject);
+    }
+
     private static void SyncTree(SceneObject obj)
     {
         RectTransform.Of(obj)?.Sync();

@@ -105,6 +105,24 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
+    public void A_canvas_updated_on_its_own_lays_out_its_whole_tree_from_its_root_and_leaves_other_canvases_alone()
+    {
+        var canvas = NewCanvas();
+        var panel = Element("panel", canvas.Transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var nested = panel.SceneObject.AddComponent<Canvas>();
+        var badge = Element("badge", panel.Transform, Vector2.One, Vector2.One, Vector2.One, new(-10f, -10f), new(100f, 50f));
+        var other = NewCanvas();
+        var stranger = Element("stranger", other.Transform, Vector2.One, Vector2.One, Vector2.One, new(-10f, -10f), new(100f, 50f));
+
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        nested.ForceUpdate();
+
+        Assert.Equal(new Vector3(1910f, 1070f, 0f), badge.Transform.Position);
+        Assert.Equal(new Vector3(1270f, 710f, 0f), stranger.Transform.Position);
+    }
+
+    [Fact]
     public void A_rotated_element_is_hit_on_its_turned_rectangle_not_its_bounds()
     {
         var canvas = NewCanvas();

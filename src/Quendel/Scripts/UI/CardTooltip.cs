@@ -121,7 +121,7 @@ public class CardTooltip : Component
     {
         panel?.SetPanel(value);
         if (!value) return;
-        Canvas.ForceUpdateCanvases();
+        UpdateCanvas();
         if (tooltipPanel != null && Camera.Main is { } camera)
         {
             var screen = camera.WorldToScreenPoint(Transform.Position);
@@ -131,7 +131,14 @@ public class CardTooltip : Component
             var oy = Math.Max(0f, size.Y * scale.Y + ScreenMargin + screen.Y - Screen.Height);
             TooltipPlacement.PlaceAtScreenPoint(tooltipPanel.Transform, new System.Numerics.Vector2(screen.X - ox, screen.Y - oy));
         }
-        Canvas.ForceUpdateCanvases();
+        UpdateCanvas();
+    }
+
+    // Only the tooltip's own canvas is laid out: every card has one, and laying out all of them each time one opens costs a match most of its time.
+    private void UpdateCanvas()
+    {
+        if (canvas != null) canvas.ForceUpdate();
+        else Canvas.ForceUpdateCanvases();
     }
 
     /// <summary>Colours the slots within range of the middle one; the text is the number of positions covered.</summary>
