@@ -30,6 +30,7 @@ public sealed class SceneMatchRunner : IMatchRunner
     private readonly AIMode first;
     private readonly AIMode second;
     private readonly float step;
+    private readonly bool particles;
     private readonly ErrorLines errors = new();
     private readonly List<string> problems = [];
     private readonly List<Card> cards = [];
@@ -37,11 +38,17 @@ public sealed class SceneMatchRunner : IMatchRunner
     private GameScene.Parts? parts;
     private MatchObserver? observer;
 
-    public SceneMatchRunner(AIMode first, AIMode second, float step = DefaultStep)
+    /// <summary>
+    /// A runner on a new scene. Its particle systems are switched off unless asked for: they only
+    /// decorate and draw from the cosmetic source, and at long frames emitting them costs a quarter of
+    /// a match; nothing of the game reads them.
+    /// </summary>
+    public SceneMatchRunner(AIMode first, AIMode second, float step = DefaultStep, bool particles = false)
     {
         this.first = first;
         this.second = second;
         this.step = step;
+        this.particles = particles;
         Log.UseOnly(errors);
         Build();
     }
@@ -112,6 +119,8 @@ public sealed class SceneMatchRunner : IMatchRunner
         scene = SceneManager.NewScene(GameScene.Name);
         parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first));
         observer = new MatchObserver(parts.Match.Game);
+        if (!particles)
+            foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;
         parts.Hud.Relays.AIModeUpdate.SetAIMode((int)second);
         // the scene's first frames: the controller clears the board and announces that it is ready
         var ready = false;

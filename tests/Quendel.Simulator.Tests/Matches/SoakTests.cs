@@ -43,12 +43,13 @@ public sealed class SoakTests : RunnerTest
 
     [Theory]
     [MemberData(nameof(Pairings))]
-    public void A_seeded_match_ends_the_same_at_a_sixtieth_of_a_second_and_at_the_simulators_step(AIMode first, AIMode second)
+    public void A_seeded_match_ends_the_same_at_a_sixtieth_of_a_second_with_particles_and_at_the_simulators_step(AIMode first, AIMode second)
     {
         var seed = new MatchSeed(200 + 3 * (int)first + (int)second, 0);
         string fine, coarse;
         int fineFrames, coarseFrames;
-        using (var runner = new SceneMatchRunner(first, second, 1f / 60f))
+        // the match on screen: every frame a sixtieth of a second, particles flying
+        using (var runner = new SceneMatchRunner(first, second, 1f / 60f, particles: true))
         {
             var result = runner.Play(seed);
             AssertSound(result);
