@@ -14,7 +14,7 @@ public sealed class ProgressDisplay(TextWriter output, bool isTerminal, int tota
 
     private readonly object gate = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private TimeSpan lastDrawn = TimeSpan.MinValue;
+    private TimeSpan? lastDrawn;
     private int lastTenth;
     private bool drewBar;
 
@@ -42,7 +42,7 @@ public sealed class ProgressDisplay(TextWriter output, bool isTerminal, int tota
     private void DrawBar(int done, bool force)
     {
         var now = clock.Elapsed;
-        if (!force && now - lastDrawn < Redraw) return;
+        if (!force && lastDrawn is { } last && now - last < Redraw) return;
         lastDrawn = now;
         var share = total == 0 ? 1 : (double)done / total;
         var filled = (int)Math.Round(share * BarWidth);
