@@ -135,6 +135,25 @@ public sealed class CursorPlacementTests : BoardTest
     }
 
     [Fact]
+    public void The_cursor_logs_each_new_row_once_then_the_choice_then_its_end()
+    {
+        var moves = 0;
+        Quendel.GameEvents.EventCursor.Moved += () => moves++;
+        StartPlacement(0, 1); // the first aim goes to the centre of the first empty valid row
+
+        Aim(ScreenAt(Row(0), 2)); // the same row: no new line
+        Aim(ScreenAt(Row(1), 6));
+        Aim(ScreenAt(Row(0), 2));
+        Actions.OnGamepadDirectionUpdate?.Invoke(System.Numerics.Vector2.Zero);
+        Confirm();
+
+        string[] cursorLines = ["[Cursor] New layout => 0", "[Cursor] New layout => 1", "[Cursor] New layout => 0", "[Cursor] Done with layout: 0, point 2", "DisableTargeting ()"];
+        Assert.Equal(cursorLines, Logs.Infos.Where(l => l.StartsWith("[Cursor]", StringComparison.Ordinal) || l == "DisableTargeting ()"));
+        Assert.Equal(4, moves); // every pointer and gamepad update announces a move
+        Assert.Equal([(0, 2)], Feedbacks);
+    }
+
+    [Fact]
     public void Confirming_a_placement_over_no_row_reports_row_minus_1()
     {
         StartPlacement(0, 1);

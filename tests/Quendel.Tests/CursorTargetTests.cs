@@ -166,6 +166,33 @@ public sealed class CursorTargetTests : BoardTest
     }
 
     [Fact]
+    public void A_table_card_confirming_outside_every_valid_row_changes_nothing_and_keeps_aiming()
+    {
+        Opponents();
+        var attacker = OwnFront(TestCards.Unit(power: 1));
+        StartTargeting(attacker, 2, [2], 0, 0); // the first aim locks on the middle card of the opponent's front row
+        Logs.Clear();
+
+        Aim(ScreenAt(Row(3), 4)); // a row it may not aim at
+        Confirm();
+        Aim(BetweenRows);
+        Confirm();
+
+        Assert.Empty(Feedbacks);
+        Assert.DoesNotContain(Logs.Infos, l => l.StartsWith("[Cursor] Cursor needs", StringComparison.Ordinal) || l == "DisableTargeting ()");
+
+        // leaving the locked card straight for no row keeps the row aimed, without a target
+        Aim(ScreenAt(Row(2), 4));
+        Aim(BetweenRows);
+        Confirm();
+        Assert.Empty(Feedbacks);
+        Assert.Contains("[Cursor] Cursor needs a fixed target.", Logs.Infos);
+        Aim(ScreenAt(Row(2), 4));
+        Confirm();
+        Assert.Equal([(2, 4)], Feedbacks);
+    }
+
+    [Fact]
     public void Cancelling_a_hand_card_aim_frees_the_lock_without_feedback()
     {
         Opponents();

@@ -225,6 +225,65 @@ public sealed class DeckLayoutTests : LayoutTestBase
         Assert.Null(hand.deckInteraction!.CurrentInteracted);
     }
 
+    [Theory]
+    [InlineData(9, 5f, 0.1f, 180f, 0.3830222f)] // a1 = 40: |cos 40° × 0.1 × 40| / 8
+    [InlineData(9, 5f, 0.1f, 0f, 0.3830222f)] // a mirrored fan is as wide
+    [InlineData(5, 10f, 0.2f, 180f, 1.5320889f)] // a1 = 40: |cos 40° × 0.2 × 40| / 4
+    [InlineData(2, 90f, 1f, 180f, 0f)] // the last slot turned square to the side adds no width
+    public void GetOffsetIsTheFansSidewaysReachOverTheGaps(int capacity, float fAngle, float fDistance, float zRotation, float expected)
+    {
+        var hand = MakeHand<ProbeHand>(capacity, fAngle, fDistance);
+        hand.zRotation = zRotation;
+        Assert.Equal(expected, hand.Offset, 4);
+    }
+
+    [Fact]
+    public void TheHandsHitTestGivesEachSlotUpToHalfWayToTheNextAndNoneBeyondTheLast()
+    {
+        var hand = MakeHand<ProbeHand>(9);
+        // slot i at angle f = −23.75 + 5 i, lying at x = cos f × 0.1 × f
+        static float X(int i)
+        {
+            var f = -23.75f + 5f * i;
+            return MathF.Cos(Radians(f)) * 0.1f * f;
+        }
+        for (var i = 0; i < 9; i++)
+        {
+            var mark = (X(i) + X(i + 1)) / 2f;
+            Assert.Equal(i, hand.HitTest(new Vector3(X(i), 0f, 0f)));
+            Assert.Equal(i, hand.HitTest(new Vector3(mark - 1e-3f, 0f, 0f)));
+            Assert.Equal(i == 8 ? -1 : i + 1, hand.HitTest(new Vector3(mark + 1e-3f, 0f, 0f)));
+        }
+        Assert.Equal(0, hand.HitTest(new Vector3(-100f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void CloseTurnsTheFacesDownAtTheNextRefreshAndOpenTurnsThemUpAtOnce()
+    {
+        var hand = Hand("....A....");
+        hand.ForceRefresh(null);
+        Settle();
+        var a = CardNamed("A");
+        var faceUp = a.GetRotation();
+        Logs.Clear();
+
+        hand.Close();
+        Settle();
+        Assert.Empty(Logs.Entries);
+        Assert.Equal(faceUp, a.GetRotation());
+        hand.ForceRefresh(null);
+        Settle();
+        Assert.True(Rotation3.Angle(Rotation3.Euler(0f, -3.75f, 0f), a.GetRotation()) < 0.01f);
+
+        var completed = 0;
+        hand.Refresh(() => completed++, false, false);
+        hand.Open();
+        Assert.Equal("[DeckLayout] Refreshing...", Logs.Infos.Last());
+        Settle();
+        Assert.Equal(0, completed);
+        Assert.True(Rotation3.Angle(Rotation3.Euler(0f, -3.75f, 180f), a.GetRotation()) < 0.01f);
+    }
+
     [Fact]
     public void GetOffsetSizesTheBoxFromTheFanWithoutBreakingOnASingleSlot()
     {

@@ -14,6 +14,13 @@ public sealed class ProbeRow : TableLayout
     public int HitTest(Vector3 point) => FindIndexOnLayoutByPosition(point);
 }
 
+/// <summary>A hand that lets a test look at its slot width and hit test.</summary>
+public sealed class ProbeHand : DeckLayout
+{
+    public float Offset => GetOffset();
+    public int HitTest(Vector3 point) => FindIndexOnLayoutByPosition(point);
+}
+
 /// <summary>
 /// Small board scenes for the layout tests: a camera above the board on the user's side, the input hub
 /// fed by the real pointer listener, rows and hands, and cards written as slot patterns ("..AB." = cards
@@ -49,7 +56,10 @@ public abstract class LayoutTestBase : GameTest
         return row;
     }
 
-    protected DeckLayout MakeHand(int capacity, float fAngle = 5f, float fDistance = 0.1f, Vector3 position = default)
+    protected DeckLayout MakeHand(int capacity, float fAngle = 5f, float fDistance = 0.1f, Vector3 position = default) =>
+        MakeHand<DeckLayout>(capacity, fAngle, fDistance, position);
+
+    protected T MakeHand<T>(int capacity, float fAngle = 5f, float fDistance = 0.1f, Vector3 position = default) where T : DeckLayout, new()
     {
         var obj = new SceneObject("Hand");
         obj.Transform.Position = position;
@@ -57,7 +67,7 @@ public abstract class LayoutTestBase : GameTest
         var interaction = obj.AddComponent<DeckInteraction>();
         interaction.interactedPositionAddition = new Vector3(0f, 0.5f, 0.3f);
         interaction.interactedScaleMultiplier = 1.5f;
-        var hand = obj.AddComponent<DeckLayout>();
+        var hand = obj.AddComponent<T>();
         hand.capacity = capacity;
         hand.fAngle = fAngle;
         hand.fDistance = fDistance;

@@ -60,6 +60,71 @@ public sealed class TableLayoutTests : LayoutTestBase
     }
 
     [Fact]
+    public void TheSlotPoseFollowsTheRowsWholeTransformAndItsTurns()
+    {
+        var row = Row("....A....");
+        row.xRotation = 30f;
+        row.Transform.Rotation = Rotation3.Euler(0f, 90f, 0f);
+        row.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+
+        row.FindTransformByIndex(6, out var position, out var rotation);
+
+        // local x = 6 − 8 / 2 = 2, doubled by the scale, then turned a quarter about y onto −z
+        Assert.True(Vector3.Distance(RowPosition + new Vector3(0f, 0f, -4f), position) < 1e-4f, position.ToString());
+        // the row's turn, then the card's: 180° about z first, 30° about x second
+        var expected = Rotation3.Euler(0f, 90f, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        Assert.True(Rotation3.Angle(expected, rotation) < 0.01f);
+    }
+
+    [Theory]
+    // after 0.1 s, from x 0 and scale 0.2 towards the slot (x 2) and scale 1
+    [InlineData(false, 1f, 0.2f, 0.52f)] // the default settings: movement 2, scale 4
+    [InlineData(true, 1f, 0.5f, 1f)] // dealing takes the fancy settings: movement 5, scale 10
+    [InlineData(false, 0.5f, 0.1f, 0.36f)] // the simulation speed slows every part
+    public void EveryPartOfTheGlideRunsAtItsSpeedTimesTheSimulationSpeed(bool useFancy, float simulationSpeed, float movedPart, float scale)
+    {
+        var row = Row("....A....");
+        row.defaultAnimation = new LayoutAnimation { MovementSpeed = 2f, ScaleSpeed = 4f };
+        row.fancyAnimation = new LayoutAnimation { MovementSpeed = 5f, ScaleSpeed = 10f };
+        row.SimulationSpeed = simulationSpeed;
+        var a = CardNamed("A");
+        a.SetScale(new Vector3(0.2f));
+        row.ForceRefresh(null);
+
+        row.Refresh(null, false, useFancy);
+        Step(0.1f);
+
+        Assert.Equal(RowPosition.X * movedPart, a.GetPosition().X, 4);
+        Assert.Equal(scale, a.GetScale().X, 4);
+    }
+
+    [Fact]
+    public void OpenAndCloseOnARowOnlyChangeTheNextRefresh()
+    {
+        var row = Row("....A....");
+        row.ForceRefresh(null);
+        row.Refresh(null, false, false);
+        Settle();
+        var completed = 0;
+
+        row.Close();
+        row.Refresh(() => completed++, false, false);
+        Settle();
+        Assert.Equal(0, completed); // closing marks nothing
+        row.Open();
+        Settle();
+        Assert.Equal(0, completed); // opening only marks the row
+        Assert.True(Rotation3.Angle(Rotation3.Euler(0f, 0f, 180f), CardNamed("A").GetRotation()) < 0.01f);
+
+        row.Close();
+        row.ForceRefresh(null);
+        row.Refresh(() => completed++, false, false);
+        Settle();
+        Assert.Equal(1, completed);
+        Assert.True(Rotation3.Angle(Quaternion.Identity, CardNamed("A").GetRotation()) < 0.01f);
+    }
+
+    [Fact]
     public void ARefreshWithNothingChangedNeverCompletes()
     {
         var row = Row("...A.....");
