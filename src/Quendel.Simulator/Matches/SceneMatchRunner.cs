@@ -15,11 +15,13 @@ namespace Quendel.Simulator.Matches;
 public sealed class SceneMatchRunner : IMatchRunner
 {
     /// <summary>
-    /// The frame length of the simulator: every wait of a match (the computer's think time, a card's
-    /// flight, the pause after a hit) ends within one frame, and a match still plays move for move as
-    /// at 1/60 s, because the outcome hangs on the order of events and the rule draws, never on time.
+    /// The frame length of the simulator. A match plays move for move as at 1/60 s whatever the step,
+    /// because its outcome hangs on the order of events and the rule draws, never on time; 1.5 s lets
+    /// every wait but the 2 s ones end within a frame, and stays below them, so what takes 2 s on screen
+    /// still spans two frames: at 2 s and more a card's tooltip, opened and closed in consecutive
+    /// frames, never finishes closing and keeps laying itself out every frame after.
     /// </summary>
-    public const float DefaultStep = 4f;
+    public const float DefaultStep = 1.5f;
 
     /// <summary>Scene time after which a match that has not ended counts as stalled.</summary>
     public const float MaxMatchSeconds = 3600f;

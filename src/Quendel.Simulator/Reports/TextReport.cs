@@ -73,7 +73,7 @@ public static class TextReport
     {
         if (report.FaultyMatches == 0) return;
         output.WriteLine();
-        output.WriteLine(F($"Faults in {report.FaultyMatches} matches (play one again with --seed {report.Seed} --start NUMBER --matches 1):"));
+        output.WriteLine(F($"Faults in {report.FaultyMatches} matches (play one again with --first {report.First} --second {report.Second} --seed {report.Seed} --start NUMBER --matches 1):"));
         foreach (var fault in report.Faults)
         {
             output.WriteLine(F($"  match {fault.Number} (seed {fault.Seed}):"));

@@ -60,7 +60,7 @@ public sealed class TextReportTests
 
         var text = TextReport.Format(Report([Match(0, 5, 1), broken]));
 
-        Assert.Contains("Faults in 1 matches (play one again with --seed 4 --start NUMBER --matches 1):", text);
+        Assert.Contains("Faults in 1 matches (play one again with --first hard --second hard --seed 4 --start NUMBER --matches 1):", text);
         Assert.Contains("  match 1 (seed 77):\n    error line: [UserPlacedCard] Refused Place 3 -> 1:4: row 1 is full.", text.ReplaceLineEndings("\n"));
     }
 }
