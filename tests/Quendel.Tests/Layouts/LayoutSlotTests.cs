@@ -70,7 +70,9 @@ public sealed class LayoutSlotTests : LayoutTestBase
         var row = Row("ABC");
         Assert.False(row.Insert(CardNamed("X"), 1, true));
         Assert.Equal("ABC", Pattern(row.cards));
-        Assert.True(Logs.ContainsError("[Layout] No space available."));
+        // a line of information: the row refuses, nothing is wrong
+        Assert.Contains("[Layout] No space available.", Logs.Infos);
+        Assert.Empty(Logs.Errors);
         Assert.Null(CardNamed("X").CurrentLayout);
     }
 

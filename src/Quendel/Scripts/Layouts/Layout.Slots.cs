@@ -31,7 +31,7 @@ public abstract partial class Layout
         Log.Info("Insert card at {0}", targetIndex);
         if (FindAPlace() == -1)
         {
-            Log.Error("[Layout] No space available.");
+            Log.Info("[Layout] No space available.");
             return false;
         }
         // claimed first: a card already here leaves its slot (and the row recentres) before room is made,
