@@ -104,11 +104,11 @@ public sealed partial class Cursor
 
         exceptSelected.Clear();
         if (selectedCard != null) exceptSelected.Add(selectedCard);
-        DoFor(row.GetCardsInRange(card, range, exceptSelected), row, ranged, scores);
+        doFor(row.GetCardsInRange(card, range, exceptSelected), row, ranged, scores);
 
         if (HitsBothRows(ranged) && OtherRowOfSide(rowIndex) is { } other)
         {
-            DoFor(other.GetCardsInRange(targetPointIndex, range), other, ranged, scores);
+            doFor(other.GetCardsInRange(targetPointIndex, range), other, ranged, scores);
         }
 
         if (selectedCard?.healerCard == null) scores.ScoreSimulationDone();
@@ -130,7 +130,7 @@ public sealed partial class Cursor
     }
 
     /// <summary>Marks every card of the row: those in reach with what they would take or get, the others not.</summary>
-    private void DoFor(Card?[] hits, TableLayout row, bool ranged, Scores scores)
+    private void doFor(Card?[] hits, TableLayout row, bool ranged, Scores scores)
     {
         for (var s = 0; s < row.Capacity; s++)
         {
