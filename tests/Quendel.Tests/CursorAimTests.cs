@@ -134,6 +134,31 @@ public sealed class CursorAimTests : BoardTest
         Assert.All(Cursor.targetLayouts, row => Assert.Equal(-1, row.FindIndex(Dummy)));
     }
 
+    [Theory]
+    [InlineData("", "", 0)] // both rows empty: the first one's centre
+    [InlineData("", "45", 1)] // an empty row is passed over for the next row's middle card
+    [InlineData("0", "45", 0)] // a row with any card ends the search: its middle slot is empty, so its centre
+    public void A_placement_first_aims_at_the_middle_of_the_first_valid_row_with_cards_else_of_the_first_empty_one(string ownBack, string ownFront, int aimedRow)
+    {
+        foreach (var (row, slots) in new[] { (Row(0), ownBack), (Row(1), ownFront) })
+            foreach (var slot in slots.Select(c => c - '0'))
+            {
+                // left where they are, not centred, so a row may hold cards around an empty middle
+                var card = TestCards.Make(TestCards.Unit(), "card " + slot);
+                card.SetPosition(row.GetCenter() + new Vector3((slot - 4) * 1.12f, 0f, 0f));
+                row.cards[slot] = card;
+                card.CurrentLayout = row;
+            }
+        var aimed = new List<Vector3>();
+        Cursor.OnPositionUpdate += aimed.Add;
+
+        StartPlacement(0, 1);
+
+        var first = Assert.Single(aimed);
+        Assert.Equal(4, Row(aimedRow).PositionToLayoutIndex(first));
+        Assert.Equal(-1, Row(1 - aimedRow).PositionToLayoutIndex(first));
+    }
+
     [Fact]
     public void Starting_over_the_highlighted_card_aims_there_first()
     {
