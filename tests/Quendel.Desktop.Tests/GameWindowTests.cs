@@ -129,4 +129,23 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
             new Region("the refusal of online play, in words", 0.26f, 0.7f, 0.74f, 0.735f, c => c.R > 200 && c.G is > 120 and < 200 && c.B < 160, 0.03f));
     }
+
+    [Fact]
+    public void A_window_narrower_than_the_board_was_laid_out_for_still_shows_the_whole_board()
+    {
+        var shot = Shot("narrow");
+        output.WriteLine($"narrow: {shot}");
+        var run = HostRun.Start(display.Name, temp.Path, "--scene", "Game", "--width", "800", "--height", "720", "--fixed-step", "--fps", "off",
+            "--frames", "30", "--screenshot", shot, "--log", temp.File("quendel.log"));
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        var image = ScreenImage.Load(shot);
+        Assert.Equal((800, 720), (image.Width, image.Height));
+        float Share(float x0, float y0, float x1, float y1, Func<Raylib_cs.Color, bool> test) =>
+            image.Count(x0, y0, x1, y1, test) / (float)image.Area(x0, y0, x1, y1);
+        // both side edges of the board's near end are on screen, and the view below it is empty
+        Assert.InRange(Share(0.01f, 0.6f, 0.06f, 0.67f, BoardGreen), 0.3f, 1f);
+        Assert.InRange(Share(0.94f, 0.6f, 0.99f, 0.67f, BoardGreen), 0.3f, 1f);
+        Assert.InRange(Share(0.3f, 0.72f, 0.7f, 0.8f, BoardGreen), 0f, 0.02f);
+    }
 }
