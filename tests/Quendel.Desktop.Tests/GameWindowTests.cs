@@ -148,4 +148,28 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Assert.InRange(Share(0.94f, 0.6f, 0.99f, 0.67f, BoardGreen), 0.3f, 1f);
         Assert.InRange(Share(0.3f, 0.72f, 0.7f, 0.8f, BoardGreen), 0f, 0.02f);
     }
+
+    [Fact]
+    public void The_keyboard_alone_starts_a_match_places_a_card_and_attacks_with_it()
+    {
+        // the pointer rests in a corner all along; Enter picks the menu's first entry (Easy), then on the
+        // first turn a push left focuses a card, Enter picks it, Enter puts it on its row, Enter attacks
+        var run = Play($"""
+            0 move 1 1
+            4.0 key Enter
+            15.5 key Left
+            16.5 key Enter
+            17.5 key Enter
+            19.0 key Enter
+            20.5 screenshot {Shot("keyboard")}
+            20.6 quit
+            """, 4);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        var log = File.ReadAllText(temp.File("quendel.log"));
+        Assert.Contains("TableLayout on \"UserRow1\"", log);
+        Assert.Contains("[UserTargetedCard]", log);
+        Check("keyboard",
+            new Region("the card the keys put on the front row", 0.475f, 0.47f, 0.525f, 0.55f, c => !BoardGreen(c), 0.9f));
+    }
 }

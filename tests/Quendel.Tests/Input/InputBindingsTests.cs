@@ -22,11 +22,11 @@ public sealed class InputBindingsTests : GameTest
 
     public static TheoryData<string, string[]> Buttons => new()
     {
-        { "Enter", ["Select"] },
-        { "Space", ["Select"] },
+        { "Enter", ["Select", "SelectUp"] },
+        { "Space", ["Select", "SelectUp"] },
         { "Escape", ["Cancel", "CancelUp"] },
         { "Backspace", ["Return"] },
-        { "pad:South", ["Select"] },
+        { "pad:South", ["Select", "SelectUp"] },
         { "pad:East", ["Cancel", "CancelUp"] },
         { "pad:Back", ["Return"] },
         { "mouse:Right", ["Cancel", "CancelUp"] },

@@ -80,7 +80,13 @@ public sealed class InputBindings : Component
         var pad = InputDevices.Gamepad;
         var mouse = InputDevices.Mouse;
 
-        if (AnyPressed(SelectKeys) || PadPressed(GamepadButton.South)) actions.ManuallyTriggerSelect();
+        if (AnyPressed(SelectKeys) || PadPressed(GamepadButton.South))
+        {
+            actions.ManuallyTriggerSelect();
+            // a key or button press is a whole press, as the pointer's is: the hand picks its focused card on
+            // the release, so without it the keyboard and the gamepad could never play a card
+            actions.OnSelectUp?.Invoke();
+        }
 
         var rightPressed = mouse.Present && mouse.WasPressed(MouseButtons.Right);
         if (AnyPressed(CancelKeys) || PadPressed(GamepadButton.East) || rightPressed) actions.ManuallyTriggerCancel();
