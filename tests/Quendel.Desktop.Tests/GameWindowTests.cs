@@ -123,7 +123,8 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the result line", 0.4f, 0.37f, 0.6f, 0.44f, Light, 0.05f),
             new Region("only the short result line there, not the menu's title", 0.34f, 0.37f, 0.39f, 0.42f, Light, 0f, 0.005f),
             new Region("the play again and menu buttons", 0.33f, 0.53f, 0.67f, 0.61f, Light, 0.025f),
-            new Region("the panel behind them", 0.3f, 0.46f, 0.7f, 0.52f, Dark, 0.95f),
+            new Region("both scores under the result line", 0.38f, 0.46f, 0.62f, 0.51f, Light, 0.035f),
+            new Region("the panel behind them", 0.3f, 0.63f, 0.7f, 0.67f, Dark, 0.95f),
             new Region("the final scores", 0.82f, 0.02f, 0.99f, 0.16f, Light, 0.01f));
         Check("online-refused",
             new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
