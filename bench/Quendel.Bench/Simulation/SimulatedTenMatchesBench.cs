@@ -18,7 +18,7 @@ public class SimulatedTenMatchesBench
     {
         EngineState.Reset();
         runner = new SceneMatchRunner(AIMode.Hard, AIMode.Medium);
-        for (var i = 0; i < 20; i++) runner.Play(new MatchSeed(3, next++));
+        for (var i = 0; i < 50; i++) runner.Play(new MatchSeed(3, next++));
     }
 
     [Benchmark]
