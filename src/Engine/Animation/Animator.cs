@@ -25,6 +25,10 @@ public class Animator : Component
     private float stateTime;
     private bool passCompleted;
     private bool hasBasePose;
+    // At the end of a clip that does not loop, with no transition to take, nothing changes until a
+    // parameter, the state or the controller does: such an animator skips its frames (most are idle).
+    private AnimatorController? settledOn;
+    private int settledTransitions;
     private Vector3 basePosition;
     private Vector3 baseScale;
 
@@ -35,6 +39,7 @@ public class Animator : Component
 
     public void SetBool(string name, bool value)
     {
+        settledOn = null;
         if (Check(name, AnimatorParameterKind.Bool)) bools[name] = value;
     }
 
@@ -43,10 +48,15 @@ public class Animator : Component
     /// <summary>Sets a trigger; it stays set until a transition uses it or ResetTrigger clears it.</summary>
     public void SetTrigger(string name)
     {
+        settledOn = null;
         if (Check(name, AnimatorParameterKind.Trigger)) triggers.Add(name);
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        settledOn = null;
+        triggers.Remove(name);
+    }
 
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
@@ -79,6 +89,7 @@ public class Animator : Component
 
     protected internal override void OnDisable()
     {
+        settledOn = null;
         if (!KeepStateOnDisable) current = null;
     }
 
@@ -86,6 +97,7 @@ public class Animator : Component
     {
         var controller = Controller;
         if (controller == null) return;
+        if (ReferenceEquals(settledOn, controller) && controller.Transitions.Count == settledTransitions) return;
         if (current == null)
         {
             if (controller.DefaultState == null) return;
@@ -95,10 +107,19 @@ public class Animator : Component
             if (first != null) Take(first, controller);
             return;
         }
+        // ended before this frame: the transitions were just asked with the clip's end already true
+        var clip = current.Clip;
+        var ended = clip == null || (!clip.Loop && stateTime >= clip.Duration);
         var transition = FindTransition(controller);
         if (transition != null)
         {
             Take(transition, controller);
+            return;
+        }
+        if (ended)
+        {
+            settledOn = controller;
+            settledTransitions = controller.Transitions.Count;
             return;
         }
         Advance(Engine.Time.DeltaTime * Speed * current.Speed);
@@ -165,6 +186,7 @@ public class Animator : Component
 
     private void Enter(AnimatorState state)
     {
+        settledOn = null;
         current = state;
         stateTime = 0;
         passCompleted = false;

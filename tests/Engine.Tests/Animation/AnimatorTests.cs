@@ -76,6 +76,50 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(["OnOpened", "OnClosed", "OnOpened"], panel.Calls);
     }
 
+    [Theory]
+    [InlineData("bool")]
+    [InlineData("trigger")]
+    [InlineData("new transition")]
+    [InlineData("new controller")]
+    public void An_animator_idle_at_the_end_of_its_clip_still_answers_a_change_long_after(string change)
+    {
+        var (animator, panel) = BuildPanel();
+        panel.ShouldBeOpen = true;
+        animator.SetBool("IsOpened", true);
+        Step(Frame, 200);
+        Assert.True(animator.IsInState("Opened"));
+
+        switch (change)
+        {
+            case "bool":
+                panel.ShouldBeOpen = false;
+                animator.SetBool("IsOpened", false);
+                break;
+            case "trigger":
+                animator.Controller!.Trigger("Shut").Transition("Opened", "Closing", When.Trigger("Shut"));
+                Step(Frame, 50);
+                Assert.True(animator.IsInState("Opened"));
+                panel.ShouldBeOpen = false;
+                animator.SetTrigger("Shut");
+                break;
+            case "new transition":
+                panel.ShouldBeOpen = false;
+                animator.Controller!.Transition("Opened", "Closing", When.Bool("IsOpened", true));
+                break;
+            default:
+                // a machine that closes from the open state by itself
+                animator.Controller = new AnimatorController("Flash")
+                    .State("Opened")
+                    .State("Closing", new AnimationClip("Close", 0.2f).AtEnd("OnClosed"))
+                    .Transition("Opened", "Closing", When.ClipEnds);
+                panel.ShouldBeOpen = false;
+                break;
+        }
+        Step(Frame, 10);
+
+        Assert.Equal(["OnOpened", "OnClosed"], panel.Calls);
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_its_transition_restarts_the_clip_each_time_and_can_be_reset()
     {
