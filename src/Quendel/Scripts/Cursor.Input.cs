@@ -7,8 +7,17 @@ namespace Quendel;
 // Pointer and gamepad moves during a targeting, and its two ends: confirming and disabling.
 public sealed partial class Cursor
 {
+    // The listener reports the pointer every frame, moved or not: an aim the keys or a gamepad moved
+    // stays (also into the next targeting) until the pointer really moves.
+    private Vector2 lastPointerPosition;
+    private bool aimFromGamePad;
+
     private void MousePositionUpdate(Vector2 position)
     {
+        var moved = position != lastPointerPosition;
+        lastPointerPosition = position;
+        if (aimFromGamePad && !moved) return;
+        aimFromGamePad = false;
         currentScreenPosition = position;
         UpdateTargeting();
         EventCursor.Moved?.Invoke();
@@ -16,6 +25,7 @@ public sealed partial class Cursor
 
     private void GamepadDirectionUpdate(Vector2 direction)
     {
+        aimFromGamePad = true;
         currentScreenPosition += direction * gamePadSensivity;
         UpdateTargeting();
         EventCursor.Moved?.Invoke();

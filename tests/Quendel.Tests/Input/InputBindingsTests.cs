@@ -20,16 +20,17 @@ public sealed class InputBindingsTests : GameTest
         InputDevices.Mouse.Present = true;
     }
 
-    public static TheoryData<string, string[]> Buttons => new()
+    // each button and the action it raises at its press; its release raises the action's up list
+    public static TheoryData<string, string> Buttons => new()
     {
-        { "Enter", ["Select", "SelectUp"] },
-        { "Space", ["Select", "SelectUp"] },
-        { "Escape", ["Cancel", "CancelUp"] },
-        { "Backspace", ["Return"] },
-        { "pad:South", ["Select", "SelectUp"] },
-        { "pad:East", ["Cancel", "CancelUp"] },
-        { "pad:Back", ["Return"] },
-        { "mouse:Right", ["Cancel", "CancelUp"] },
+        { "Enter", "Select" },
+        { "Space", "Select" },
+        { "Escape", "Cancel" },
+        { "Backspace", "Return" },
+        { "pad:South", "Select" },
+        { "pad:East", "Cancel" },
+        { "pad:Back", "Return" },
+        { "mouse:Right", "Cancel" },
     };
 
     private static void Hold(string button, bool down)
@@ -42,70 +43,83 @@ public sealed class InputBindingsTests : GameTest
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void ButtonTriggersOncePerPressNotWhileHeld(string button, string[] expected)
+    public void ButtonTriggersOncePerPressNotWhileHeldAndItsReleaseOnce(string button, string action)
     {
         Step(Frame);
         Hold(button, true);
         Step(Frame, 60);
-        Assert.Equal(expected, recorder.Events);
+        Assert.Equal([action], recorder.Events);
 
         Hold(button, false);
-        Step(Frame);
+        Step(Frame, 5);
+        Assert.Equal([action, action + "Up"], recorder.Events);
         Hold(button, true);
         Step(Frame);
-        var once = expected.Where(e => !e.EndsWith("Up", StringComparison.Ordinal));
-        Assert.Equal(2 * once.Count(), recorder.Events.Count(e => once.Contains(e)));
+        Assert.Equal([action, action + "Up", action], recorder.Events);
     }
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void PressMadeWhileDisabledIsNotTakenWhenEnabledAgain(string button, string[] expected)
+    public void PressMadeWhileDisabledIsNotTakenWhenEnabledAgain(string button, string action)
     {
         bindings.Enabled = false;
         Hold(button, true);
         Step(Frame);
         bindings.Enabled = true;
         Step(Frame, 10);
-        Assert.Empty(recorder.Events);
-
         Hold(button, false);
         Step(Frame);
+        Assert.Empty(recorder.Events);
+
         Hold(button, true); // the next real press is taken
         Step(Frame);
-        Assert.Equal(expected, recorder.Events);
+        Assert.Equal([action], recorder.Events);
     }
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void PressAndReleaseWithinOneFrameIsStillAPress(string button, string[] expected)
+    public void PressAndReleaseWithinOneFrameIsStillAPressAndARelease(string button, string action)
     {
         Hold(button, true);
         Hold(button, false);
         Step(Frame);
-        Assert.Equal(expected.Where(e => e != "Return"), recorder.Events.Where(e => e is not ("Return" or "ReturnUp")));
-        Assert.Equal(expected.Contains("Return") ? ["Return", "ReturnUp"] : [], recorder.Events.Where(e => e is "Return" or "ReturnUp"));
+        Assert.Equal([action, action + "Up"], recorder.Events);
     }
 
     [Theory]
-    [InlineData("Backspace")]
-    [InlineData("pad:Back")]
-    public void ReturnReleaseRaisesReturnUp(string button)
+    [MemberData(nameof(Buttons))]
+    public void DisablingMidHoldReleasesIt(string button, string action)
     {
         Hold(button, true);
-        Step(Frame, 30);
-        Assert.Equal(0, recorder.Count("ReturnUp"));
-        Hold(button, false);
-        Step(Frame, 5);
-        Assert.Equal(["Return", "ReturnUp"], recorder.Events);
+        Step(Frame);
+        bindings.Enabled = false;
+        Assert.Equal([action, action + "Up"], recorder.Events);
     }
 
-    [Fact]
-    public void TapWithinOneFrameStillPressesAndReleasesReturn()
+    // the leave control holds on cancel: held with the button it fills and completes; a tap only cancels
+    [Theory]
+    [InlineData("Escape", 1.2f, 1)]
+    [InlineData("Escape", 0.3f, 0)]
+    [InlineData("pad:East", 1.2f, 1)]
+    [InlineData("mouse:Right", 1.2f, 1)]
+    public void A_cancel_hold_fills_while_its_button_is_held(string button, float seconds, int completions)
     {
-        InputDevices.Keyboard.Press(Key.Backspace);
-        InputDevices.Keyboard.Release(Key.Backspace);
+        var holder = new SceneObject("Leave");
+        holder.SetActive(false);
+        var hold = holder.AddComponent<CancelKeyHolding>();
+        hold.inputActions = actions;
+        holder.SetActive(true);
+        var completed = 0;
+        hold.onHoldCompleted.AddListener(() => completed++);
         Step(Frame);
-        Assert.Equal(["Return", "ReturnUp"], recorder.Events);
+
+        Hold(button, true);
+        Step(Frame, (int)MathF.Round(seconds / Frame));
+        Hold(button, false);
+        Step(Frame, 5);
+
+        Assert.Equal(completions, completed);
+        Assert.Equal(1, recorder.Count("Cancel"));
     }
 
     [Theory]
@@ -175,14 +189,5 @@ public sealed class InputBindingsTests : GameTest
         InputDevices.Keyboard.Press(Key.Right);
         Step(Frame, 5);
         Assert.Equal([Vector2.UnitX], recorder.Directions);
-    }
-
-    [Fact]
-    public void DisablingMidReturnHoldReleasesIt()
-    {
-        InputDevices.Keyboard.Press(Key.Backspace);
-        Step(Frame);
-        bindings.Enabled = false;
-        Assert.Equal(["Return", "ReturnUp"], recorder.Events);
     }
 }

@@ -4,7 +4,8 @@ using Engine;
 namespace Quendel.Input;
 
 /// <summary>
-/// Turns this frame's keyboard, gamepad and right mouse button into the hub's calls.
+/// Turns this frame's keyboard, gamepad and right mouse button into the hub's calls: a button's press
+/// raises select, cancel or return, and its release the matching up list.
 /// Direction keys act like a menu key: one push at the press, then after a delay a steady repeat.
 /// The stick is analog and reported every frame it is deflected; its consumers pace themselves.
 /// </summary>
@@ -23,14 +24,22 @@ public sealed class InputBindings : Component
     private Vector2 heldDirection;
     private float heldTime;
     private float nextRepeatTime;
+
+    // Each button is a press and a release: the press raises the action, the release its up list, so a
+    // hold-to-confirm control on that action (leave on cancel, pass on return) fills while the key is down,
+    // and the hand, which picks its focused card on select-up, takes a key or gamepad select.
+    private bool selectWasHeld;
+    private bool cancelWasHeld;
     private bool returnWasHeld;
 
     protected override void OnDisable()
     {
         heldDirection = Vector2.Zero;
-        // A return hold must not outlive the bindings that started it.
+        // A hold must not outlive the bindings that started it.
+        if (selectWasHeld) inputActions?.OnSelectUp?.Invoke();
+        if (cancelWasHeld) inputActions?.OnCancelUp?.Invoke();
         if (returnWasHeld) inputActions?.OnReturnUp?.Invoke();
-        returnWasHeld = false;
+        selectWasHeld = cancelWasHeld = returnWasHeld = false;
     }
 
     protected override void Update()
@@ -82,22 +91,35 @@ public sealed class InputBindings : Component
 
         if (AnyPressed(SelectKeys) || PadPressed(GamepadButton.South))
         {
+            selectWasHeld = true;
             actions.ManuallyTriggerSelect();
-            // a key or button press is a whole press, as the pointer's is: the hand picks its focused card on
-            // the release, so without it the keyboard and the gamepad could never play a card
+        }
+        if (selectWasHeld && !(AnyHeld(SelectKeys) || PadHeld(GamepadButton.South)))
+        {
+            selectWasHeld = false;
             actions.OnSelectUp?.Invoke();
         }
 
+        // Not ManuallyTriggerCancel: it raises the release with the press, and a held key would never hold.
         var rightPressed = mouse.Present && mouse.WasPressed(MouseButtons.Right);
-        if (AnyPressed(CancelKeys) || PadPressed(GamepadButton.East) || rightPressed) actions.ManuallyTriggerCancel();
+        var rightHeld = mouse.Present && mouse.Buttons.IsHeld(MouseButtons.Right);
+        if (AnyPressed(CancelKeys) || PadPressed(GamepadButton.East) || rightPressed)
+        {
+            cancelWasHeld = true;
+            actions.OnCancel?.Invoke();
+        }
+        if (cancelWasHeld && !(AnyHeld(CancelKeys) || PadHeld(GamepadButton.East) || rightHeld))
+        {
+            cancelWasHeld = false;
+            actions.OnCancelUp?.Invoke();
+        }
 
         if (AnyPressed(ReturnKeys) || PadPressed(GamepadButton.Back))
         {
             returnWasHeld = true;
             actions.ManuallyTriggerReturn();
         }
-        var returnHeld = AnyHeld(ReturnKeys) || (pad.Present && pad.Buttons.IsHeld(GamepadButton.Back));
-        if (returnWasHeld && !returnHeld)
+        if (returnWasHeld && !(AnyHeld(ReturnKeys) || PadHeld(GamepadButton.Back)))
         {
             returnWasHeld = false;
             actions.OnReturnUp?.Invoke();
@@ -120,4 +142,7 @@ public sealed class InputBindings : Component
 
     private static bool PadPressed(GamepadButton button) =>
         InputDevices.Gamepad.Present && InputDevices.Gamepad.Buttons.WasPressed(button);
+
+    private static bool PadHeld(GamepadButton button) =>
+        InputDevices.Gamepad.Present && InputDevices.Gamepad.Buttons.IsHeld(button);
 }
