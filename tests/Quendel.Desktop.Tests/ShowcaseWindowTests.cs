@@ -53,9 +53,11 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display, ITestOutputHelpe
         var script = temp.File("script.txt");
         var first = temp.File("empty.png");
         var second = temp.File("showcase.png");
-        File.WriteAllText(script, $"0 move 100 100\n0.3 screenshot {first}\n0.4 scene {ShowcaseScene.Name}\n1.2 screenshot {second}\n1.3 quit\n");
+        // a fixed step: 90 frames in each scene, more than the statistics leave out while a scene warms up
+        File.WriteAllText(script, $"0 move 100 100\n1.2 screenshot {first}\n1.5 scene {ShowcaseScene.Name}\n2.8 screenshot {second}\n3.0 quit\n");
 
-        var run = HostRun.Start(display.Name, temp.Path, "--scene", EmptyScene.Name, "--input-script", script, "--stats", "--fps", "off", "--log", temp.File("quendel.log"));
+        var run = HostRun.Start(display.Name, temp.Path, "--scene", EmptyScene.Name, "--input-script", script, "--stats", "--fps", "off", "--fixed-step",
+            "--log", temp.File("quendel.log"));
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         Assert.True(File.Exists(first) && File.Exists(second), run.ToString());
