@@ -34,7 +34,7 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display, ITestOutputHelpe
     public void The_showcase_draws_board_cards_tooltip_marks_and_hud_where_they_stand()
     {
         var shot = Path.Combine(HostRun.ScreenshotFolder, "showcase.png");
-        var run = HostRun.Start(display.Name, temp.Path, "--scene", ShowcaseScene.Name, "--frames", "20", "--screenshot", shot, "--log", temp.File("quendel.log"));
+        var run = HostRun.Start(display.Name, temp.Path, "--scene", ShowcaseScene.Name, "--frames", "20", "--fixed-step", "--screenshot", shot, "--log", temp.File("quendel.log"));
         output.WriteLine($"Screenshot: {shot}");
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
