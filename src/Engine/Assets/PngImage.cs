@@ -16,7 +16,8 @@ public static class PngImage
         using var stream = File.OpenRead(path);
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         var (width, height, _, _) = ReadHeader(stream);
-        foreach (var (type, data) in Chunks(stream))
+        // the image data itself is skipped, not read: a head is all a load needs
+        foreach (var (type, data) in Chunks(stream, keep: type => type == "tEXt"))
         {
             if (type == "IDAT" || type == "IEND") break;
             if (type == "tEXt") AddText(texts, data);
@@ -27,12 +28,28 @@ public static class PngImage
     /// <summary>The pixels, row 0 at the bottom as Engine keeps them.</summary>
     public static Color[] ReadPixels(string path, out int width, out int height)
     {
+        var rgba = ReadRgba(path, out width, out height);
+        var pixels = new Color[width * height];
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = new Color(rgba[i * 4] / 255f, rgba[i * 4 + 1] / 255f, rgba[i * 4 + 2] / 255f, rgba[i * 4 + 3] / 255f);
+        return pixels;
+    }
+
+    /// <summary>The pixels as bytes, red, green, blue and alpha for each, row 0 at the bottom: a quarter of <see cref="ReadPixels"/>'s size.</summary>
+    public static byte[] ReadRgba(string path, out int width, out int height) => Decode(path, keep: true, out width, out height)!;
+
+    /// <summary>Decodes the pixels without keeping them: throws as <see cref="ReadPixels"/> would on a file it cannot decode.</summary>
+    public static void CheckPixels(string path, out int width, out int height) => Decode(path, keep: false, out width, out height);
+
+    // inflates and unfilters row by row, so nothing but the result (if kept) is as big as the image
+    private static byte[]? Decode(string path, bool keep, out int width, out int height)
+    {
         using var stream = File.OpenRead(path);
         var (w, h, colorType, depth) = ReadHeader(stream);
         if (depth != 8 || (colorType != 6 && colorType != 2))
             throw new InvalidDataException("only 8-bit RGB or RGBA PNG images can be decoded");
         var packed = new MemoryStream();
-        foreach (var (type, data) in Chunks(stream))
+        foreach (var (type, data) in Chunks(stream, keep: type => type == "IDAT"))
         {
             if (type == "IDAT") packed.Write(data);
             if (type == "IEND") break;
@@ -40,24 +57,38 @@ public static class PngImage
         packed.Position = 0;
         var channels = colorType == 6 ? 4 : 3;
         var stride = w * channels;
-        var raw = new byte[(stride + 1) * h];
-        using (var z = new ZLibStream(packed, CompressionMode.Decompress)) z.ReadExactly(raw);
-        Unfilter(raw, stride, h, channels);
-        var pixels = new Color[w * h];
-        for (var y = 0; y < h; y++)
+        var rgba = keep ? new byte[w * h * 4] : null;
+        var row = new byte[stride + 1];
+        var prev = new byte[stride + 1];
+        using (var z = new ZLibStream(packed, CompressionMode.Decompress))
         {
-            var row = (y * (stride + 1)) + 1;
-            var target = (h - 1 - y) * w;
-            for (var x = 0; x < w; x++)
+            for (var y = 0; y < h; y++)
             {
-                var i = row + x * channels;
-                var a = channels == 4 ? raw[i + 3] : (byte)255;
-                pixels[target + x] = new Color(raw[i] / 255f, raw[i + 1] / 255f, raw[i + 2] / 255f, a / 255f);
+                z.ReadExactly(row);
+                Unfilter(row.AsSpan(1), prev.AsSpan(1), row[0], channels);
+                if (rgba != null) Store(row.AsSpan(1), rgba.AsSpan((h - 1 - y) * w * 4, w * 4), channels);
+                (row, prev) = (prev, row);
             }
         }
         width = w;
         height = h;
-        return pixels;
+        return rgba;
+    }
+
+    private static void Store(ReadOnlySpan<byte> row, Span<byte> target, int channels)
+    {
+        if (channels == 4)
+        {
+            row.CopyTo(target);
+            return;
+        }
+        for (int x = 0, i = 0; i < row.Length; x += 4, i += 3)
+        {
+            target[x] = row[i];
+            target[x + 1] = row[i + 1];
+            target[x + 2] = row[i + 2];
+            target[x + 3] = 255;
+        }
     }
 
     private static (int Width, int Height, int ColorType, int Depth) ReadHeader(Stream stream)
@@ -70,7 +101,8 @@ public static class PngImage
         return (BinaryPrimitives.ReadInt32BigEndian(head[16..20]), BinaryPrimitives.ReadInt32BigEndian(head[20..24]), head[25], head[24]);
     }
 
-    private static IEnumerable<(string Type, byte[] Data)> Chunks(Stream stream)
+    // the chunks in order; the data of the chunks not kept comes back empty, skipped in the file
+    private static IEnumerable<(string Type, byte[] Data)> Chunks(Stream stream, Func<string, bool> keep)
     {
         var word = new byte[8];
         while (stream.Read(word, 0, 8) == 8)
@@ -78,8 +110,9 @@ public static class PngImage
             var length = BinaryPrimitives.ReadInt32BigEndian(word);
             if (length < 0 || length > stream.Length - stream.Position) throw new InvalidDataException("a PNG chunk runs past the end of the file");
             var type = Encoding.ASCII.GetString(word, 4, 4);
-            var data = new byte[length];
-            stream.ReadExactly(data);
+            var data = keep(type) ? new byte[length] : [];
+            if (data.Length == length) stream.ReadExactly(data);
+            else stream.Seek(length, SeekOrigin.Current);
             stream.Seek(4, SeekOrigin.Current); // the chunk's checksum
             yield return (type, data);
         }
@@ -92,28 +125,28 @@ public static class PngImage
         texts[Encoding.Latin1.GetString(data, 0, zero)] = Encoding.Latin1.GetString(data, zero + 1, data.Length - zero - 1);
     }
 
-    private static void Unfilter(byte[] raw, int stride, int height, int bpp)
+    // undoes a row's filter in place, given the row above it unfiltered (zeros above the first row)
+    private static void Unfilter(Span<byte> row, ReadOnlySpan<byte> prev, byte filter, int bpp)
     {
-        for (var y = 0; y < height; y++)
+        switch (filter)
         {
-            var row = y * (stride + 1) + 1;
-            var prev = row - stride - 1;
-            var filter = raw[row - 1];
-            for (var x = 0; x < stride; x++)
-            {
-                int a = x >= bpp ? raw[row + x - bpp] : 0;
-                int b = y > 0 ? raw[prev + x] : 0;
-                int c = x >= bpp && y > 0 ? raw[prev + x - bpp] : 0;
-                raw[row + x] = filter switch
-                {
-                    0 => raw[row + x],
-                    1 => (byte)(raw[row + x] + a),
-                    2 => (byte)(raw[row + x] + b),
-                    3 => (byte)(raw[row + x] + ((a + b) >> 1)),
-                    4 => (byte)(raw[row + x] + Paeth(a, b, c)),
-                    _ => throw new InvalidDataException("unknown PNG row filter"),
-                };
-            }
+            case 0:
+                break;
+            case 1:
+                for (var x = bpp; x < row.Length; x++) row[x] += row[x - bpp];
+                break;
+            case 2:
+                for (var x = 0; x < row.Length; x++) row[x] += prev[x];
+                break;
+            case 3:
+                for (var x = 0; x < row.Length; x++) row[x] += (byte)(((x >= bpp ? row[x - bpp] : 0) + prev[x]) >> 1);
+                break;
+            case 4:
+                for (var x = 0; x < row.Length; x++)
+                    row[x] += (byte)(x >= bpp ? Paeth(row[x - bpp], prev[x], prev[x - bpp]) : Paeth(0, prev[x], 0));
+                break;
+            default:
+                throw new InvalidDataException("unknown PNG row filter");
         }
     }
 

@@ -10,17 +10,18 @@ public static class Resources
     private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> Built = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> FileCache = new(StringComparer.Ordinal);
+    private static readonly FolderIndex Folders = new();
     private static readonly object Unreadable = new();
 
     /// <summary>File loaders by extension; the host may add its own.</summary>
     private static readonly Dictionary<string, Func<string, string, object>> Loaders = new(StringComparer.OrdinalIgnoreCase)
     {
-        [".json"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
-        [".txt"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
-        [".md"] = (name, path) => new TextAsset(name, File.ReadAllText(path)),
+        [".json"] = Text,
+        [".txt"] = Text,
+        [".md"] = Text,
         [".png"] = FrameStrip.Load,
         [".gif"] = (name, path) => new VideoClip(name, path),
-        [".wav"] = (name, path) => new AudioClip(name, path, WaveLength.Read(path)),
+        [".wav"] = (name, path) => new AudioClip(name, path, DecodedFiles.Get(path, "wave length", WaveLength.Read)),
         [".ogg"] = (name, path) => new AudioClip(name, path),
     };
 
@@ -55,9 +56,8 @@ public static class Resources
     {
         if (Registered.ContainsKey(path) && BuildRegistered(path) is T registered) return registered;
         var folder = Path.GetDirectoryName(path) ?? "";
-        var name = Path.GetFileName(path);
-        foreach (var file in FilesIn(folder))
-            if (Path.GetFileNameWithoutExtension(file) == name && LoadFile(file) is T asset) return asset;
+        foreach (var file in Folders.Named(Path.Combine(Root, folder), Path.GetFileName(path)))
+            if (LoadFile(file) is T asset) return asset;
         return null;
     }
 
@@ -71,7 +71,7 @@ public static class Resources
             if ((Path.GetDirectoryName(path) ?? "") != folder) continue;
             if (BuildRegistered(path) is T asset) found.Add((Path.GetFileName(path), asset));
         }
-        foreach (var file in FilesIn(folder))
+        foreach (var file in Folders.Files(Path.Combine(Root, folder)))
             if (LoadFile(file) is T asset) found.Add((Path.GetFileNameWithoutExtension(file), asset));
         if (found.Count == 0 && !Directory.Exists(Path.Combine(Root, folder)) && !Registered.Keys.Any(k => k.StartsWith(folder + "/", StringComparison.Ordinal)))
             Log.Error("[Resources] There is no resource folder \"{0}\".", folder);
@@ -79,15 +79,23 @@ public static class Resources
         return [.. found.Select(f => f.Asset)];
     }
 
-    /// <summary>Forgets registrations and cached loads and goes back to the default folder; for test isolation.</summary>
+    /// <summary>
+    /// Forgets registrations, loaded assets and folder listings and goes back to the default folder; for test
+    /// isolation. What unchanged files decode to stays known for the process (see <see cref="DecodedFiles"/>):
+    /// the next load makes new assets from it without decoding again.
+    /// </summary>
     public static void Reset()
     {
         Root = DefaultRoot;
         Registered.Clear();
         Built.Clear();
         FileCache.Clear();
+        Folders.Clear();
+        DecodedFiles.Trim();
         Scene.ResetTemplates();
     }
+
+    private static TextAsset Text(string name, string path) => new(name, DecodedFiles.Get(path, "text", File.ReadAllText));
 
     private static object? BuildRegistered(string path)
     {
@@ -105,15 +113,6 @@ public static class Resources
             Registered.Remove(path);
             return null;
         }
-    }
-
-    private static string[] FilesIn(string folder)
-    {
-        var dir = Path.Combine(Root, folder);
-        if (!Directory.Exists(dir)) return [];
-        var files = Directory.GetFiles(dir);
-        Array.Sort(files, StringComparer.Ordinal);
-        return files;
     }
 
     private static object? LoadFile(string file)

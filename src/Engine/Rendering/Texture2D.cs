@@ -14,6 +14,16 @@ public class Texture2D : Texture
         SourcePath = sourcePath;
     }
 
+    /// <summary>An image whose pixels are made on first use (a frame cut from a strip only when someone looks at it).</summary>
+    internal Texture2D(string name, int width, int height, Func<Color[]> pixels)
+        : this(name, width, height)
+    {
+        pending = pixels;
+    }
+
+    private Color[]? pixels;
+    private Func<Color[]>? pending;
+
     public override int Width { get; }
     public override int Height { get; }
 
@@ -21,10 +31,27 @@ public class Texture2D : Texture
     public string? SourcePath { get; }
 
     /// <summary>
-    /// Pixels, row by row from the bottom, when the image was made in memory; null for a file.
+    /// Pixels, row by row from the bottom, when the image was made in memory; null for a file. A frame of a
+    /// frame strip makes its pixels here on first use, and keeps them.
     /// The host uploads again whenever this array is replaced (SetPixels and Apply replace it).
     /// </summary>
-    public Color[]? Pixels { get; set; }
+    public Color[]? Pixels
+    {
+        get
+        {
+            if (pending != null)
+            {
+                pixels = pending();
+                pending = null;
+            }
+            return pixels;
+        }
+        set
+        {
+            pixels = value;
+            pending = null;
+        }
+    }
 
     public override Color GetPixel(int x, int y)
     {
