@@ -108,6 +108,9 @@ public static class DesktopHost
             {
                 using var self = Process.GetCurrentProcess();
                 Console.Out.WriteLine(stats.Report(Environment.WorkingSet, self.PeakWorkingSet64));
+                var wall = (DateTime.Now - self.StartTime).TotalSeconds;
+                Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"[Stats] processor time: {self.TotalProcessorTime.TotalSeconds:0.0} s in {wall:0.0} s, {self.TotalProcessorTime.TotalSeconds / Math.Max(wall, 1e-3):0.00} cores on average"));
             }
             return screenshotsSaved ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
         }
