@@ -48,10 +48,10 @@ public partial class Game
         PrepareGame();
         Players[1] = withAI ? new AIPlayer(this, 1, aiMode) : new NetworkedPlayer(this, 1);
         EventGameStart.OnTriggered?.Invoke();
-        CreateDecks(() => RefreshGraveyard(false, () =>
+        createDecks(() => RefreshGraveyard(false, () =>
         {
             Log.Info("[Game] New game is prepared.");
-            TriggerGame();
+            triggerGame();
         }));
     }
 
@@ -71,11 +71,11 @@ public partial class Game
         }
         Decks[0]?.Clear(true);
         Decks[1]?.Clear(true);
-        RefreshGraveyard(false, () => CreateDecks(() =>
+        RefreshGraveyard(false, () => createDecks(() =>
         {
             RefreshGraveyard(false, null);
             currentRound = currentRound + 1;
-            TriggerGame();
+            triggerGame();
         }));
         Log.Info("[Round] Round increase");
     }
@@ -99,7 +99,7 @@ public partial class Game
         isGameStarted = true;
     }
 
-    private void CreateDecks(Action completion)
+    private void createDecks(Action completion)
     {
         var done = new bool[2];
         void Check(int index)
@@ -152,7 +152,7 @@ public partial class Game
 
     private void CardKilled(int points) => Scores?.CardKilled(currentTurn, points);
 
-    private void TriggerGame()
+    private void triggerGame()
     {
         gameIsNotReady = false;
         if (willGameStartWithMaster != -1) GameIsStartingWith(willGameStartWithMaster == 0);

@@ -81,6 +81,11 @@ public sealed class AIPlayerTests : PlayerTest
     [InlineData(3, 0, true, "4:1/9", "4:10/1", 3, 4)]
     [InlineData(3, 0, false, "4:1/9", "4:10/1", 3, 4)]
     [InlineData(3, 0, false, "4:10/1", "4:2/9", 2, 4)]
+    // equal gains: the first found stays (the other side's row 0 before its row 1; within a row the more points, then the earlier slot)
+    [InlineData(3, 0, false, "4:10/1", "4:10/9", 3, 4)]
+    [InlineData(3, 0, false, "6:10/1", "2:10/1", 3, 6)]
+    [InlineData(3, 0, false, "", "2:10/1 6:10/5", 2, 6)]
+    [InlineData(3, 0, false, "", "2:10/1 6:10/1", 2, 2)]
     public void The_estimate_is_the_damage_plus_the_points_of_each_kill_over_the_range(int power, int range, bool bothRows,
         string their0, string their1, int expectedRow, int expectedSlot)
     {
@@ -92,6 +97,44 @@ public sealed class AIPlayerTests : PlayerTest
         new AIPlayer(Game, 1, AIMode.Hard).AIPlayAlgorithm();
 
         Assert.Equal(Move.Target(0, Hand(1).FindIndex(spell), expectedRow, expectedSlot), Recorder.Single());
+    }
+
+    // a skill attacker is examined from both own rows: each time every candidate, then the first once more
+    [Fact]
+    public void Each_pair_of_rows_estimates_every_candidate_and_then_the_first_again()
+    {
+        Deal(1, TestCards.Spell(3));
+        Lay(OwnRow(0, 1), "2:10/1 6:10/1");
+
+        new AIPlayer(Game, 1, AIMode.Hard).AIPlayAlgorithm();
+
+        Assert.Equal(6, Logs.Infos.Count(l => l.StartsWith("[AIPlayer] Calculating hit to ", StringComparison.Ordinal)));
+        Assert.Equal(6, Logs.Infos.Count(l => l.StartsWith("[AIPlayer] Total points calculated for ", StringComparison.Ordinal)));
+    }
+
+    // melee power, ranged power, the other side's rows -> own row it is placed in, row it aims at, estimated as ranged
+    [Theory]
+    [InlineData(2, 5, "", "4:20/1", 0, 2, true)]
+    [InlineData(5, 2, "", "4:20/1", 1, 2, false)]
+    [InlineData(5, 2, "4:20/1", "", 0, 3, true)]
+    public void A_both_attacker_is_estimated_as_melee_only_from_its_front_row_at_the_other_front_row(int power, int rangedPower,
+        string their0, string their1, int placedRow, int aimedRow, bool ranged)
+    {
+        var card = Deal(1, TestCards.Unit(power: power, rangedPower: rangedPower, attackType: AttackTypes.Both))[0];
+        Lay(OwnRow(0, 0), their0);
+        Lay(OwnRow(0, 1), their1);
+        var ai = new AIPlayer(Game, 1, AIMode.Hard);
+        Rng.Source = new SeededRandomSource(2);
+
+        ai.AIPlayAlgorithm();
+
+        var placement = Recorder.Single();
+        Assert.Equal((Move.MoveTypes.Place, placedRow), (placement.Type, placement.TargetLayoutIndex));
+        Assert.Contains($"[AIPlayer] Found target => Unit isRanged {ranged}", Logs.Infos);
+        var row = OwnRow(1, placedRow);
+        row.Insert(card, placement.TargetIndex, true);
+        ai.AimFromCard(placedRow + 1, row.FindIndex(card));
+        Assert.Equal(Move.Target(placedRow + 1, row.FindIndex(card), aimedRow, 4), Recorder.Moves[1]);
     }
 
     [Theory]

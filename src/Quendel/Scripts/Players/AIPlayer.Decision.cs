@@ -223,6 +223,8 @@ public partial class AIPlayer
                     firstSlot = s;
                 }
                 if (first == null) continue;
+                // the first of the ordering is estimated once more for its gain, as the decision reads it
+                firstGain = points(card, effectRange, targetRow, firstSlot, first, ranged);
                 if (firstGain <= best && Rng.Range(0, DrawRange) < randomizer) continue;
                 result = first;
                 if (Tracing) Log.Info("[AIPlayer] attack target found {0}", first.baseCard?.Name);
