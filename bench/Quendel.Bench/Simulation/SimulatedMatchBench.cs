@@ -26,8 +26,8 @@ public class SimulatedMatchBench
     {
         EngineState.Reset();
         runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard, Step);
-        // the first matches decode the avatars they deal: every card of the set has come by the fiftieth
-        for (var i = 0; i < 50; i++) runner.Play(new MatchSeed(7, next++));
+        // the first matches decode the avatars they deal and run code the runtime has not optimised yet
+        for (var i = 0; i < 300; i++) runner.Play(new MatchSeed(7, next++));
     }
 
     [Benchmark]

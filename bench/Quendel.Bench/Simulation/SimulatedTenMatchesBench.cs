@@ -18,7 +18,8 @@ public class SimulatedTenMatchesBench
     {
         EngineState.Reset();
         runner = new SceneMatchRunner(AIMode.Hard, AIMode.Medium);
-        for (var i = 0; i < 50; i++) runner.Play(new MatchSeed(3, next++));
+        // the first matches decode the avatars they deal and run code the runtime has not optimised yet
+        for (var i = 0; i < 300; i++) runner.Play(new MatchSeed(3, next++));
     }
 
     [Benchmark]
