@@ -27,12 +27,14 @@ public static class SimulateCommand
         }
         var progress = new ProgressDisplay(messages, messagesToTerminal, options.Matches);
         var pool = new WorkerPool(launcher ?? new ProcessWorkerLauncher(options), options.Workers);
+        // summed as they come, so a long run keeps only its sums (the pool adds one match at a time)
+        var sums = new ReportAccumulator();
         var clock = Stopwatch.StartNew();
-        var outcome = pool.Run(options.FirstMatch, options.Matches, progress.Report);
+        var failures = pool.Run(options.FirstMatch, options.Matches, sums.Add, progress.Report);
         var seconds = clock.Elapsed.TotalSeconds;
         progress.Finish();
 
-        var report = ReportBuilder.Build(options, outcome.Results, outcome.Failures);
+        var report = sums.Build(options, failures);
         report.Run = new RunFigures { Workers = options.Workers, Seconds = seconds, MatchesPerSecond = seconds > 0 ? report.MatchesPlayed / seconds : 0 };
         TextReport.Write(report, output);
         output.Flush();

@@ -4,7 +4,7 @@ namespace Quendel.Simulator.Workers;
 
 /// <summary>
 /// Hands ranges of match numbers to workers, each taking the next range as soon as it finished the
-/// last, and files every reported match under its number, whatever order the reports arrive in. A
+/// last, and hands every reported match on (or files it under its number), in whatever order they come. A
 /// worker that ends before finishing its range leaves that range's unreported matches missing and
 /// plays nothing more; the other workers take the ranges left.
 /// </summary>
@@ -17,10 +17,20 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
     /// <summary>Ranges small enough that workers finish together, large enough that the round trips do not count.</summary>
     public static int RangeSize(int matches, int workers) => Math.Clamp(matches / (Math.Max(1, workers) * 8), 1, 256);
 
-    /// <summary>Plays matches firstMatch .. firstMatch + matches - 1; progress is told the number reported so far.</summary>
+    /// <summary>Plays matches firstMatch .. firstMatch + matches - 1 and keeps every result, filed under its number.</summary>
     public Outcome Run(int firstMatch, int matches, Action<int>? progress = null)
     {
         var results = new MatchResult?[matches];
+        var failures = Run(firstMatch, matches, result => results[result.Number - firstMatch] = result, progress);
+        return new Outcome(results, failures);
+    }
+
+    /// <summary>
+    /// Plays matches firstMatch .. firstMatch + matches - 1, handing each result to the sink as it comes
+    /// (from the workers' threads, one at a time) and keeping none; progress is told the number reported so far.
+    /// </summary>
+    public IReadOnlyList<WorkerFailure> Run(int firstMatch, int matches, Action<MatchResult> sink, Action<int>? progress = null)
+    {
         var failures = new List<WorkerFailure>();
         var size = RangeSize(matches, workers);
         var next = 0;
@@ -39,8 +49,13 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
 
         void Report(MatchResult result)
         {
-            results[result.Number - firstMatch] = result;
-            progress?.Invoke(Interlocked.Increment(ref reported));
+            int done;
+            lock (gate)
+            {
+                sink(result);
+                done = ++reported;
+            }
+            progress?.Invoke(done);
         }
 
         void Fail(WorkerFailure failure)
@@ -60,7 +75,7 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
         // every worker is gone and ranges are left: nobody played them
         if (next < matches) failures.Add(new WorkerFailure(0, firstMatch + next, firstMatch + matches - 1, matches - next, "no worker was left to play them"));
         failures.Sort((a, b) => a.FirstMatch.CompareTo(b.FirstMatch));
-        return new Outcome(results, failures);
+        return failures;
     }
 
     private delegate bool Take(out int first, out int count);

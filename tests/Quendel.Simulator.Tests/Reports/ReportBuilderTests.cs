@@ -115,6 +115,21 @@ public sealed class ReportBuilderTests
     }
 
     [Fact]
+    public void Of_many_faulty_matches_the_lowest_numbered_are_listed_whatever_order_they_came_in_and_all_are_counted()
+    {
+        var results = Enumerable.Range(0, 60).Select(n => Match(n, 1, 0)).ToArray();
+        foreach (var match in results) match.Problems = [$"error line: {match.Number}"];
+        var arrival = results.OrderByDescending(r => r.Number % 7).ThenBy(r => -r.Number).ToArray();
+        var sums = new ReportAccumulator();
+        foreach (var match in arrival) sums.Add(match);
+
+        var report = sums.Build(Options with { Matches = 60 }, []);
+
+        Assert.Equal(60, report.FaultyMatches);
+        Assert.Equal(Enumerable.Range(0, ReportBuilder.ListedFaults), report.Faults.Select(f => f.Number));
+    }
+
+    [Fact]
     public void A_finished_match_that_logged_an_error_is_listed_as_a_fault_but_counts()
     {
         var results = FourMatches();
