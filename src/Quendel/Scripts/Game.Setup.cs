@@ -103,7 +103,9 @@ public partial class Game
     {
         Log.Info("[Game] GameIsStartingWith {0}", willMasterStart);
         var areWeMaster = Gateway.Instance?.AreWeLobbyMaster ?? false;
-        UserTurn(willMasterStart ^ areWeMaster ? 1 : 0);
+        // cleared before the turn: a round whose first player has no move ends inside UserTurn, and the
+        // next round's draw, kept meanwhile until its hands are dealt, must survive
         willGameStartWithMaster = -1;
+        UserTurn(willMasterStart ^ areWeMaster ? 1 : 0);
     }
 }

@@ -45,6 +45,23 @@ public sealed class SceneMatchRunnerTests : RunnerTest
     }
 
     [Fact]
+    public void A_round_whose_first_player_has_no_move_at_all_ends_at_once_and_the_next_round_is_played()
+    {
+        // found by a 30,000-match run: side 1 opens round 1 holding only skill cards, with nothing on the table to aim at
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var rounds = new List<int>();
+        void Round(int round, int of) => rounds.Add(round);
+        EventNewRound.OnTriggered += Round;
+
+        var result = runner.Play(new MatchSeed(3, 25516));
+
+        EventNewRound.OnTriggered -= Round;
+        AssertSound(result);
+        Assert.Equal([1, 2], rounds);
+        Assert.True(result.Scores[0] + result.Scores[1] > 0);
+    }
+
+    [Fact]
     public void Only_the_cards_of_the_set_played_are_dealt()
     {
         using var temp = new TempFolder();
