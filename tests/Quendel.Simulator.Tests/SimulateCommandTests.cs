@@ -100,5 +100,20 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.NotEmpty(JsonNode.Parse(one)!["cardFigures"]!.AsArray());
     }
 
+    [Fact]
+    public void Worker_processes_play_the_card_set_they_are_given()
+    {
+        var cards = temp.CardsFrom("set", "RoadThug", "PineArcher", "ChainLightning");
+        var json = temp.File("report.json");
+        var options = new SimulationOptions { Matches = 6, Workers = 2, Seed = 5, CardsPath = cards, JsonPath = json };
+
+        Assert.Equal(SimulateCommand.Sound, Run(options, new ProcessWorkerLauncher(options)));
+
+        var report = JsonNode.Parse(File.ReadAllText(json))!;
+        Assert.Equal(cards, report["cardSet"]!.GetValue<string>());
+        Assert.Equal(["Chain Lightning", "Pine Archer", "Road Thug"], report["cardFigures"]!.AsArray().Select(c => c!["name"]!.GetValue<string>()).Order());
+        Assert.StartsWith($"Balance simulation: 6 matches of seed 5, hard (first, side 0) against hard (second, side 1), card set {cards}", output.ToString());
+    }
+
     public void Dispose() => temp.Dispose();
 }

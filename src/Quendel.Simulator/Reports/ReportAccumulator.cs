@@ -74,7 +74,7 @@ public sealed class ReportAccumulator
             Second = OptionsParser.NameOf(options.Second),
             Seed = options.Seed,
             FirstMatch = options.FirstMatch,
-            Cards = options.CardsPath,
+            CardSet = options.CardsPath,
             MatchesRequested = options.Matches,
             MatchesPlayed = played,
             Complete = played == options.Matches && missing.Count == 0 && finished == played,

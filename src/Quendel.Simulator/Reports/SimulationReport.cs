@@ -14,7 +14,7 @@ public sealed class SimulationReport
     public int FirstMatch { get; init; }
 
     /// <summary>The folder of the card set played, or null for the game's own.</summary>
-    public string? Cards { get; init; }
+    public string? CardSet { get; init; }
 
     public int MatchesRequested { get; init; }
 
