@@ -117,4 +117,39 @@ public sealed class FrameStripTests : EngineTest
         Assert.Null(Video.FrameSource.LoadFrames(clip));
         Assert.Contains(Logs.Errors, e => e.StartsWith("[Video] Reading the frames of \"", StringComparison.Ordinal) && e.Contains("Torn.png"));
     }
+
+    [Fact]
+    public void Frames_take_their_pixels_from_the_file_only_when_asked_so_a_strip_gone_since_gives_clear_frames_and_an_error()
+    {
+        Save("Storm", Strip(3, ("FrameCount", "3")));
+        var frames = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)!;
+
+        File.Delete(Path.Combine(root.FullName, "Avatars", "Storm.png"));
+
+        Assert.Equal(3, frames.Count);
+        Assert.All(frames[0].Pixels!, p => Assert.Equal(Color.Clear, p));
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[Video] Reading the frames of \"", StringComparison.Ordinal) && e.Contains("Storm.png"));
+    }
+
+    [Fact]
+    public void After_a_fresh_start_a_strip_loads_as_new_objects_with_the_files_frames_whatever_was_done_to_the_old_ones()
+    {
+        Save("Storm", Strip(3, ("FrameCount", "3"), ("FrameRate", "8")));
+        var clip = Resources.Load<VideoClip>("Avatars/Storm")!;
+        var frames = Video.FrameSource.LoadFrames(clip)!;
+        clip.FrameRate = 99f;
+        frames[0].SetPixel(1, 1, Color.Black);
+        var seen = frames.Select(f => f.GetPixel(1, 1)).ToList();
+
+        EngineState.Reset();
+        Resources.Root = root.FullName;
+        var again = Resources.Load<VideoClip>("Avatars/Storm")!;
+        var fresh = Video.FrameSource.LoadFrames(again)!;
+
+        Assert.Equal([Color.Black, Color.Green, Color.Blue], seen);
+        Assert.NotSame(clip, again);
+        Assert.Equal(8f, again.FrameRate);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], fresh.Select(f => f.GetPixel(1, 1)));
+        Assert.All(fresh, f => Assert.Equal(Color.White, f.GetPixel(0, 0)));
+    }
 }

@@ -68,4 +68,30 @@ public sealed class ResourcesTests : EngineTest
         Assert.Empty(Resources.LoadAll<TextAsset>("Nothing"));
         Assert.True(Logs.ContainsError("There is no resource folder \"Nothing\"."));
     }
+
+    [Fact]
+    public void A_file_that_comes_into_a_folder_after_a_miss_is_found_once_the_folder_has_changed()
+    {
+        var root = Directory.CreateTempSubdirectory("index");
+        var oldRoot = Resources.Root;
+        try
+        {
+            var cards = Directory.CreateDirectory(Path.Combine(root.FullName, "Cards"));
+            File.WriteAllText(Path.Combine(cards.FullName, "Knight.json"), "k");
+            Resources.Root = root.FullName;
+            Assert.Null(Resources.TryLoad<TextAsset>("Cards/Wolf"));
+
+            File.WriteAllText(Path.Combine(cards.FullName, "Wolf.json"), "w");
+            // the folder's write time moves on with the new file; set here so that a coarse clock cannot hide it
+            Directory.SetLastWriteTimeUtc(cards.FullName, Directory.GetLastWriteTimeUtc(cards.FullName).AddSeconds(1));
+
+            Assert.Equal("w", Resources.TryLoad<TextAsset>("Cards/Wolf")?.Text);
+            Assert.Equal(["k", "w"], Resources.LoadAll<TextAsset>("Cards").Select(t => t.Text));
+        }
+        finally
+        {
+            Resources.Root = oldRoot;
+            root.Delete(recursive: true);
+        }
+    }
 }
