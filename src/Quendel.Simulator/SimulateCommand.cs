@@ -35,7 +35,8 @@ public static class SimulateCommand
         progress.Finish();
 
         var report = sums.Build(options, failures);
-        report.Run = new RunFigures { Workers = options.Workers, Seconds = seconds, MatchesPerSecond = seconds > 0 ? report.MatchesPlayed / seconds : 0 };
+        // no more workers start than there are matches
+        report.Run = new RunFigures { Workers = Math.Min(options.Workers, options.Matches), Seconds = seconds, MatchesPerSecond = seconds > 0 ? report.MatchesPlayed / seconds : 0 };
         TextReport.Write(report, output);
         output.Flush();
         if (options.JsonPath is { } path)

@@ -63,6 +63,17 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void No_more_workers_start_than_there_are_matches_and_the_report_says_how_many_played()
+    {
+        var launcher = new FakeLauncher(4);
+
+        Assert.Equal(SimulateCommand.Sound, Run(new SimulationOptions { Matches = 3, Workers = 12, Seed = 4 }, launcher));
+
+        Assert.Equal(3, launcher.Started);
+        Assert.Contains(" on 3 workers: ", output.ToString());
+    }
+
+    [Fact]
     public void A_run_a_worker_died_in_says_it_is_incomplete_and_ends_with_one()
     {
         var json = temp.File("report.json");
