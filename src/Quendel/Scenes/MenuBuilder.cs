@@ -166,6 +166,11 @@ public static class MenuBuilder
     {
         var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, new Vector2(200, 64));
         var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
+        // the chosen entry grows a little and is underlined, so a key or gamepad user sees where they are
+        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2(170, 4));
+        underline.Color = new Color(0.95f, 0.78f, 0.3f);
+        underline.RaycastTarget = false;
+        member.selectedImage = HudParts.AnimatedPanel(underline.SceneObject);
         member.selectedScale = new Vector3(1.08f);
         member.scaleAnimationSpeed = 8f;
         member.onInteracted.AddListener(onInteracted);
