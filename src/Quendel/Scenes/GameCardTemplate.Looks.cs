@@ -70,34 +70,17 @@ public static partial class GameCardTemplate
     }
 
     /// <summary>The state machine every <see cref="UIAnimatedPanel"/> of the card uses: it grows open and shrinks shut.</summary>
-    internal static AnimatorController PanelController()
-    {
-        var opening = new AnimationClip("Opening", 0.15f).ScaleOver(Curve.EaseInOut(0f, 0f, 0.15f, 1f)).AtEnd(nameof(UIAnimatedPanel.OnOpened));
-        var opened = new AnimationClip("Opened", 0f).ScaleOver(Curve.Constant(1f));
-        var closing = new AnimationClip("Closing", 0.12f).ScaleOver(Curve.EaseInOut(0f, 1f, 0.12f, 0f)).AtEnd(nameof(UIAnimatedPanel.OnClosed));
-        var closed = new AnimationClip("Closed", 0f).ScaleOver(Curve.Constant(0f));
-        const string isOpened = "IsOpened";
-        return new AnimatorController("Panel")
-            .State("Closed", closed).State("Opening", opening).State("Opened", opened).State("Closing", closing)
-            .Transition("Closed", "Opening", When.Bool(isOpened, true))
-            .Transition("Opening", "Opened", When.ClipEnds)
-            .Transition("Opening", "Closing", When.Bool(isOpened, false))
-            .Transition("Opened", "Closing", When.Bool(isOpened, false))
-            .Transition("Closing", "Opening", When.Bool(isOpened, true))
-            .Transition("Closing", "Closed", When.ClipEnds);
-    }
+    internal static AnimatorController PanelController() => AnimatedPanels.Controller(
+        new AnimationClip("Opening", 0.15f).ScaleOver(Curve.EaseInOut(0f, 0f, 0.15f, 1f)),
+        new AnimationClip("Closing", 0.12f).ScaleOver(Curve.EaseInOut(0f, 1f, 0.12f, 0f)),
+        opened: new AnimationClip("Opened", 0f).ScaleOver(Curve.Constant(1f)),
+        closed: new AnimationClip("Closed", 0f).ScaleOver(Curve.Constant(0f)));
 
     // shared by every copy, as copies share assets
     private static readonly AnimatorController SharedPanelController = PanelController();
 
-    internal static UIAnimatedPanel AnimatedPanel(SceneObject obj)
-    {
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = SharedPanelController;
-        var panel = obj.AddComponent<UIAnimatedPanel>();
-        panel._uiAnimator = animator;
-        return panel;
-    }
+    /// <summary>A closed panel of the card (its object left inactive).</summary>
+    internal static UIAnimatedPanel AnimatedPanel(SceneObject obj) => AnimatedPanels.Add(obj, SharedPanelController);
 
     private static ParticleSystem PlacementDust(Transform body)
     {

@@ -36,7 +36,6 @@ public static partial class GameCardTemplate
         Background(panelObj);
         tooltip.tooltipPanel = box;
         tooltip.panel = AnimatedPanel(panelObj);
-        panelObj.SetActive(false);
 
         var panel = panelObj.Transform;
         tooltip.nameText = Label(panel, "Name", 12, 10, 416, 28, 22, "", TextColor);
@@ -107,7 +106,6 @@ public static partial class GameCardTemplate
         box.SizeDelta = new Vector2(90f, 44f);
         Background(panelObj);
         tooltip.effectTooltipPanel = AnimatedPanel(panelObj);
-        panelObj.SetActive(false);
         tooltip.effectText = Label(panelObj.Transform, "Amount", 0, 0, 90, 44, 28, "", TextColor, TextAnchor.MiddleCenter);
         tooltip.offensiveColor = new Color(1f, 0.35f, 0.25f);
         tooltip.defensiveColor = new Color(0.45f, 1f, 0.5f);

@@ -123,7 +123,6 @@ public static partial class GameCardTemplate
         var holder = new SceneObject("CardType", body);
         holder.Transform.LocalPosition = new Vector3(0f, -0.004f, Depth / 2 - 0.14f);
         card.cardTypeHolder = AnimatedPanel(holder);
-        holder.SetActive(false);
         // left to right on screen: melee, ranged, skill, heal (screen right is the card's −x)
         card.meleeCardPointer = Icon(holder.Transform, "Melee", 0.27f, ContentNames.IconMelee);
         card.rangedCardPointer = Icon(holder.Transform, "Ranged", 0.09f, ContentNames.IconRanged);

@@ -61,25 +61,10 @@ internal static class HudParts
     }
 
     /// <summary>A panel opened and closed by its "IsOpened" state machine, as the HUD widgets expect.</summary>
-    public static UIAnimatedPanel AnimatedPanel(SceneObject obj, float hideInSeconds = 0f)
-    {
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = PanelController;
-        var panel = obj.AddComponent<UIAnimatedPanel>();
-        panel._uiAnimator = animator;
-        panel._hideInSeconds = hideInSeconds;
-        obj.SetActive(false);
-        return panel;
-    }
+    public static UIAnimatedPanel AnimatedPanel(SceneObject obj, float hideInSeconds = 0f) =>
+        AnimatedPanels.Add(obj, PanelController, hideInSeconds);
 
-    private static readonly AnimatorController PanelController = new AnimatorController("Panel")
-        .State("Closed")
-        .State("Opening", new AnimationClip("Open", 0.15f).ScaleOver(Curve.Linear(0, 0.6f, 0.15f, 1)).AtEnd(nameof(UIAnimatedPanel.OnOpened)))
-        .State("Opened")
-        .State("Closing", new AnimationClip("Close", 0.15f).ScaleOver(Curve.Linear(0, 1, 0.15f, 0.6f)).AtEnd(nameof(UIAnimatedPanel.OnClosed)))
-        .Transition("Closed", "Opening", When.Bool("IsOpened", true))
-        .Transition("Opening", "Opened", When.ClipEnds)
-        .Transition("Opened", "Closing", When.Bool("IsOpened", false))
-        .Transition("Opening", "Closing", When.Bool("IsOpened", false))
-        .Transition("Closing", "Closed", When.ClipEnds);
+    private static readonly AnimatorController PanelController = AnimatedPanels.Controller(
+        new AnimationClip("Open", 0.15f).ScaleOver(Curve.Linear(0, 0.6f, 0.15f, 1)),
+        new AnimationClip("Close", 0.15f).ScaleOver(Curve.Linear(0, 1, 0.15f, 0.6f)));
 }
