@@ -8,8 +8,9 @@ public interface IVideoFrameSource
 }
 
 /// <summary>
-/// Headless frames: a clip's in-memory frames when it has them; a frame strip's frames cut from its PNG
-/// (see <see cref="FrameStrip"/>; null, with an error naming the file, when it cannot be read); otherwise
+/// Headless frames: a clip's in-memory frames when it has them; a frame strip's frames cut from its PNG, each
+/// making its pixels only when asked for them (see <see cref="FrameStrip"/>; null, with an error naming the
+/// file, when it cannot be read); otherwise
 /// FrameCount (at least one) blank 1×1 images, so players run their timing and notifications without a decoder.
 /// </summary>
 public sealed class HeadlessVideoFrameSource : IVideoFrameSource
