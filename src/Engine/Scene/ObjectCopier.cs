@@ -12,6 +12,8 @@ namespace Engine;
 internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, CopyKind> KindCache = [];
+    private static readonly Dictionary<Type, ConstructorInfo> CollectionConstructors = [];
 
     public static SceneObject Copy(SceneObject source, Transform? parent) => Copy(source, parent, out _);
 
@@ -67,7 +69,11 @@ internal static class ObjectCopier
     private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(from.GetType()))
-            field.SetValue(to, Map(field.GetValue(from), map));
+        {
+            // a value is never a key of the map (a box is always new), so it is taken as it is
+            if (field.FieldType.IsValueType) field.SetValue(to, field.GetValue(from));
+            else field.SetValue(to, Map(field.GetValue(from), map));
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -87,56 +93,106 @@ internal static class ObjectCopier
         return cached;
     }
 
+    /// <summary>How values of a type are copied; it depends on the type alone, so it is worked out once per type.</summary>
+    private enum CopyKind
+    {
+        Kept,
+        Delegate,
+        Array,
+        ArrayOfValues,
+        List,
+        Dictionary,
+        Collection,
+        Data,
+    }
+
+    private static CopyKind KindOf(Type type)
+    {
+        if (KindCache.TryGetValue(type, out var kind)) return kind;
+        kind = Classify(type);
+        KindCache[type] = kind;
+        return kind;
+    }
+
+    private static CopyKind Classify(Type type)
+    {
+        if (type.IsValueType || type == typeof(string) || typeof(SceneObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type)
+            || typeof(Component).IsAssignableFrom(type) || typeof(Asset).IsAssignableFrom(type) || typeof(Type).IsAssignableFrom(type)
+            || typeof(MemberInfo).IsAssignableFrom(type))
+            return CopyKind.Kept;
+        if (typeof(Delegate).IsAssignableFrom(type)) return CopyKind.Delegate;
+        if (type.IsArray) return type.GetElementType()!.IsValueType ? CopyKind.ArrayOfValues : CopyKind.Array;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyKind.List;
+        if (typeof(IDictionary).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null) return CopyKind.Dictionary;
+        if (CollectionConstructor(type) != null) return CopyKind.Collection;
+        if (type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) return CopyKind.Kept;
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return CopyKind.Kept;
+        return CopyKind.Data;
+    }
+
     private static object? Map(object? value, Dictionary<object, object> map)
     {
         if (value == null) return null;
         if (map.TryGetValue(value, out var mapped)) return mapped;
         var type = value.GetType();
-        if (type.IsValueType || value is string || value is SceneObject || value is Transform || value is Component
-            || value is Asset || value is Type || value is MemberInfo)
-            return value;
-        if (value is Delegate d) return MapDelegate(d, map);
-        if (value is Array array)
+        switch (KindOf(type))
         {
-            var copy = (Array)array.Clone();
-            if (!type.GetElementType()!.IsValueType)
-                for (var i = 0; i < copy.Length; i++) copy.SetValue(Map(array.GetValue(i), map), i);
-            map[value] = copy;
-            return copy;
+            case CopyKind.Kept:
+                return value;
+            case CopyKind.Delegate:
+                return MapDelegate((Delegate)value, map);
+            case CopyKind.Array:
+            case CopyKind.ArrayOfValues:
+            {
+                var array = (Array)value;
+                var copy = (Array)array.Clone();
+                if (KindOf(type) == CopyKind.Array)
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Map(array.GetValue(i), map), i);
+                map[value] = copy;
+                return copy;
+            }
+            case CopyKind.List:
+            {
+                var list = (IList)Activator.CreateInstance(type)!;
+                map[value] = list;
+                foreach (var item in (IList)value) list.Add(Map(item, map));
+                return list;
+            }
+            case CopyKind.Dictionary:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                map[value] = copy;
+                foreach (DictionaryEntry e in (IDictionary)value) copy[Map(e.Key, map)!] = Map(e.Value, map);
+                return copy;
+            }
+            case CopyKind.Collection:
+                return CopyGenericCollection(value, type, map);
+            default:
+            {
+                var data = Activator.CreateInstance(type, nonPublic: true)!;
+                map[value] = data;
+                CopyFields(value, data, map);
+                return data;
+            }
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)Activator.CreateInstance(type)!;
-            map[value] = list;
-            foreach (var item in (IList)value) list.Add(Map(item, map));
-            return list;
-        }
-        if (value is IDictionary dictionary && type.GetConstructor(Type.EmptyTypes) != null)
-        {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
-            map[value] = copy;
-            foreach (DictionaryEntry e in dictionary) copy[Map(e.Key, map)!] = Map(e.Value, map);
-            return copy;
-        }
-        if (CopyGenericCollection(value, type, map) is { } collection) return collection;
-        if (type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) return value;
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return value;
-        var data = Activator.CreateInstance(type, nonPublic: true)!;
-        map[value] = data;
-        CopyFields(value, data, map);
-        return data;
+    }
+
+    /// <summary>The constructor from a sequence of a set, queue, stack or linked list type; null for any other type.</summary>
+    private static ConstructorInfo? CollectionConstructor(Type type)
+    {
+        if (!type.IsGenericType || type.Namespace != "System.Collections.Generic" || type.GetGenericArguments().Length != 1) return null;
+        if (!typeof(IEnumerable).IsAssignableFrom(type)) return null;
+        return type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(type.GetGenericArguments()[0])]);
     }
 
     /// <summary>Sets, queues, stacks and linked lists: a new collection of the mapped items, in the same order.</summary>
-    private static object? CopyGenericCollection(object value, Type type, Dictionary<object, object> map)
+    private static object CopyGenericCollection(object value, Type type, Dictionary<object, object> map)
     {
-        if (!type.IsGenericType || type.Namespace != "System.Collections.Generic" || type.GetGenericArguments().Length != 1) return null;
+        if (!CollectionConstructors.TryGetValue(type, out var constructor))
+            CollectionConstructors[type] = constructor = CollectionConstructor(type)!;
         var item = type.GetGenericArguments()[0];
-        var sequence = typeof(IEnumerable<>).MakeGenericType(item);
-        var constructor = type.GetConstructor([sequence]);
-        if (constructor == null || value is not IEnumerable items) return null;
         var mapped = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(item))!;
-        foreach (var element in items) mapped.Add(Map(element, map));
+        foreach (var element in (IEnumerable)value) mapped.Add(Map(element, map));
         // a stack enumerates from the top but is rebuilt by pushing from the bottom
         if (type.GetGenericTypeDefinition() == typeof(Stack<>)) ArrayList.Adapter(mapped).Reverse();
         var copy = constructor.Invoke([mapped]);

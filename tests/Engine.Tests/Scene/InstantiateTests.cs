@@ -179,4 +179,42 @@ public sealed class InstantiateTests : EngineTest
         Assert.NotSame(part, copiedPart);
         Assert.Same(copiedPart, copy.Chain.First!.Value);
     }
+
+    private sealed class Wiring : Component
+    {
+        public Dictionary<string, Part?> ByName = [];
+        public Action? OnHit;
+        public Part?[] Parts = [];
+        public Component?[] Mixed = [];
+        public System.Numerics.Vector3? Offset;
+    }
+
+    [Fact]
+    public void Dictionaries_delegates_and_arrays_of_references_point_into_the_copy_and_keep_what_lies_outside()
+    {
+        var root = new SceneObject("root");
+        var wiring = root.AddComponent<Wiring>();
+        var part = new SceneObject("part", root.Transform).AddComponent<Part>();
+        var outside = new SceneObject("outside").AddComponent<Part>();
+        wiring.ByName["inner"] = part;
+        wiring.ByName["outer"] = outside;
+        wiring.OnHit = part.Hit;
+        wiring.OnHit += outside.Hit;
+        wiring.Parts = [part, outside, null];
+        wiring.Mixed = [part, wiring];
+        wiring.Offset = new System.Numerics.Vector3(1, 2, 3);
+
+        var copy = SceneObject.Instantiate(wiring);
+        var copiedPart = copy.Transform.GetChild(0).SceneObject.GetComponent<Part>()!;
+        copy.OnHit!();
+
+        Assert.NotSame(wiring.ByName, copy.ByName);
+        Assert.Same(copiedPart, copy.ByName["inner"]);
+        Assert.Same(outside, copy.ByName["outer"]);
+        Assert.Equal((0, 1, 1), (part.Hits, copiedPart.Hits, outside.Hits));
+        Assert.NotSame(wiring.Parts, copy.Parts);
+        Assert.Equal([copiedPart, outside, null], copy.Parts);
+        Assert.Equal<Component?>([copiedPart, copy], copy.Mixed);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Offset);
+    }
 }
