@@ -20,6 +20,7 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     private static bool Dark(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 70;
     private static bool BoardGreen(Raylib_cs.Color c) => c.G > c.R + 6 && c.G >= c.B && c.G is > 35 and < 140;
     private static bool Colourful(Raylib_cs.Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60;
+    private static bool Offensive(Raylib_cs.Color c) => c.R > 180 && c.G < 120;
     private static bool Glow(Raylib_cs.Color c) => c.G > 110 && c.G > c.R + 30 && c.G > c.B + 30;
 
     /// <summary>A region (fractions of the window from the top-left) and the share of it that must pass a test.</summary>
@@ -90,7 +91,9 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the placed card on the front row", 0.475f, 0.47f, 0.525f, 0.55f, c => !BoardGreen(c), 0.9f),
             new Region("the opponent's front row lit as the target row", 0.23f, 0.36f, 0.27f, 0.43f, Glow, 0.12f),
             new Region("the own rows not lit", 0.1f, 0.6f, 0.2f, 0.7f, Glow, 0f, 0.01f),
-            new Region("the effect on the aimed card", 0.48f, 0.36f, 0.52f, 0.42f, c => c.R > 180 && c.G < 120, 0.03f),
+            new Region("the target mark on the aimed card", 0.48f, 0.36f, 0.52f, 0.42f, Offensive, 0.03f),
+            new Region("the target mark's ring out past the aimed card's left edge", 0.463f, 0.385f, 0.473f, 0.41f, Offensive, 0.1f),
+            new Region("the effect number above the aimed card, clear of its mark", 0.49f, 0.31f, 0.51f, 0.34f, Offensive, 0.02f),
             new Region("the score preview beside the scores", 0.84f, 0.18f, 0.99f, 0.24f, Light, 0.008f),
             new Region("whose turn it is", 0.38f, 0.03f, 0.62f, 0.08f, Light, 0.05f),
             new Region("the round", 0.03f, 0.03f, 0.14f, 0.08f, Light, 0.03f),

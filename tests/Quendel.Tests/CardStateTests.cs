@@ -166,7 +166,7 @@ public sealed class CardStateTests : CardTest
     }
 
     [Fact]
-    public void TheEffectTooltipSitsOnTheCardsScreenPoint()
+    public void TheEffectNumberStandsOnItsScreenPointAboveTheCardClearOfTheTargetMark()
     {
         var card = Dealt(Attacker(6, "Fire 2"), new Vector3(1.5f, 0f, -1f));
 
@@ -175,7 +175,11 @@ public sealed class CardStateTests : CardTest
         var expected = Camera.WorldToScreenPoint(card.effectTooltip!.Transform.Position);
         var box = card.effectTooltip.effectTooltipPanel!.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.Equal(expected.X, box.Center.X, 2);
-        Assert.Equal(expected.Y, box.Center.Y, 2);
+        Assert.Equal(expected.Y, box.YMin, 2);
+        // screen y grows upwards: the box starts above the card's top edge and its mark's middle
+        var mark = card.targetMark!.Transform;
+        Assert.True(box.YMin > Camera.WorldToScreenPoint(card.Transform.TransformPoint(new Vector3(0f, 0f, -Quendel.Scenes.GameCardTemplate.Depth / 2))).Y);
+        Assert.True(box.YMin > Camera.WorldToScreenPoint(mark.Position).Y);
     }
 
     [Fact]

@@ -97,16 +97,18 @@ public static partial class GameCardTemplate
 
     private static UI.EffectTooltip EffectTooltip(Transform root)
     {
+        // just above the card on screen, clear of the target mark's top tick, so the number never hides the mark
         var obj = new SceneObject("EffectTooltip", root);
-        obj.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, -0.05f, -Depth / 2 - 0.12f);
         var tooltip = obj.AddComponent<UI.EffectTooltip>();
         var canvas = ScreenCanvas(obj.Transform, "Canvas", 25);
         var panelObj = new SceneObject("Panel", canvas.Transform);
         var box = panelObj.AddComponent<RectTransform>();
-        box.SizeDelta = new Vector2(90f, 44f);
+        box.SizeDelta = new Vector2(64f, 34f);
+        box.Pivot = new Vector2(0.5f, 0f); // grows up from the point above the card
         Background(panelObj);
         tooltip.effectTooltipPanel = AnimatedPanel(panelObj);
-        tooltip.effectText = Label(panelObj.Transform, "Amount", 0, 0, 90, 44, 28, "", TextColor, TextAnchor.MiddleCenter);
+        tooltip.effectText = Label(panelObj.Transform, "Amount", 0, 0, 64, 34, 24, "", TextColor, TextAnchor.MiddleCenter);
         tooltip.offensiveColor = new Color(1f, 0.35f, 0.25f);
         tooltip.defensiveColor = new Color(0.45f, 1f, 0.5f);
         return tooltip;

@@ -55,6 +55,7 @@ public static partial class GameCardTemplate
         card.rarityFrame = RarityFrames();
         AddKindIcons(card, body.Transform);
         AddHealth(card, body.Transform);
+        AddName(card, body.Transform);
 
         card.placementEffect = PlacementDust(body.Transform);
         card.placingEffect = PlacingSparkle(body.Transform);
@@ -104,12 +105,16 @@ public static partial class GameCardTemplate
 
     private static Renderer TargetMark(Transform body)
     {
-        // behind the face and larger, so its rim shows around a card lying face up
-        var mark = Quad(body, "TargetMark", new Vector3(0f, 0.006f, 0f), new Vector2(Width * 1.2f, Depth * 1.15f), PartShader,
-            Resources.Load<Texture2D>(ContentNames.TargetMark), -1);
+        // a reticle over the face, drawn after everything on it and wider than the card, so that its ring and
+        // ticks show on a small card far up the board; its middle is open and the picture shows through
+        var mark = Quad(body, "TargetMark", new Vector3(0f, -0.012f, 0f), new Vector2(TargetMarkSize, TargetMarkSize), PartShader,
+            Resources.Load<Texture2D>(ContentNames.TargetMark), 4);
         mark.SceneObject.SetActive(false);
         return mark;
     }
+
+    /// <summary>The reticle's side: its ticks reach a little past the card's top and bottom edges.</summary>
+    public const float TargetMarkSize = 1.7f;
 
     private static Func<Vector4, Texture?> RarityFrames()
     {
@@ -121,7 +126,8 @@ public static partial class GameCardTemplate
     private static void AddKindIcons(Card card, Transform body)
     {
         var holder = new SceneObject("CardType", body);
-        holder.Transform.LocalPosition = new Vector3(0f, -0.004f, Depth / 2 - 0.14f);
+        // just above the name plate, at the foot of the picture
+        holder.Transform.LocalPosition = new Vector3(0f, -0.004f, Depth / 2 - 0.32f);
         card.cardTypeHolder = AnimatedPanel(holder);
         // left to right on screen: melee, ranged, skill, heal (screen right is the card's −x)
         card.meleeCardPointer = Icon(holder.Transform, "Melee", 0.27f, ContentNames.IconMelee);
@@ -154,6 +160,23 @@ public static partial class GameCardTemplate
         card.healthHolder = badge;
         card.healthValueText = label;
         badge.SetActive(false);
+    }
+
+    /// <summary>The middle of the frame's dark name plate, along the face's bottom edge.</summary>
+    public const float NamePlateZ = Depth / 2 - 0.14f;
+
+    private static void AddName(Card card, Transform body)
+    {
+        var name = new SceneObject("Name", body);
+        name.Transform.LocalPosition = new Vector3(0f, -0.004f, NamePlateZ);
+        name.Transform.LocalRotation = OnFace;
+        var label = name.AddComponent<TextLabel>();
+        // the longest names fit the plate's width
+        label.Size = 0.085f;
+        label.Color = new Color(0.96f, 0.93f, 0.84f);
+        label.Alignment = TextAlignment.Center;
+        label.SortingOrder = 3;
+        card.nameText = label;
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     [Serialized] internal SceneObject? healCardPointer;
     [Serialized] internal SceneObject? healthHolder;
     [Serialized] internal TextLabel? healthValueText;
+    [Serialized] internal TextLabel? nameText;
     [Serialized] internal UIAnimatedPanel? cardTypeHolder;
     [Serialized] internal CardColorAnimationData? colorAnimationData;
 
@@ -150,6 +151,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
         cardTypeHolder?.Open();
         if (IsOrganic) UpdateHealth();
+        UpdateName();
         cardTooltip?.UpdateTooltip(this);
 
         ResetColor();
@@ -298,6 +300,11 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         SetColor(ShaderEffectColor, new Color(0f, 0f, 0f, 1f));
         var rare = baseCard?.RareColor ?? Vector4.Zero;
         SetColor(ShaderRareColor, new Color(rare.X, rare.Y, rare.Z, rare.W));
+    }
+
+    private void UpdateName()
+    {
+        if (nameText != null) nameText.Text = baseCard?.Name ?? "";
     }
 
     private void UpdateHealth()

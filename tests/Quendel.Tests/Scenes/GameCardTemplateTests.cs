@@ -150,6 +150,49 @@ public sealed class GameCardTemplateTests : CardTest
         Assert.True(card.healthValueText.IsVisible);
     }
 
+    public static TheoryData<string, string> NamedCards => new()
+    {
+        { Attacker(3, "Fire 1", name: "Headsman's Blow"), "Headsman's Blow" },
+        { UnitHealer(4, 2), "Healer" },
+        { SkillHeal(2), "Blessing" },
+        // an unreadable text leaves no name of the card the pooled copy showed before
+        { "not a card", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedCards))]
+    public void TheFaceShowsTheNameOfTheCardItWasLastGivenReadLeftToRight(string text, string name)
+    {
+        var card = Dealt(Attacker(3, "Fire 1", name: "Iron Warden"));
+
+        card.SetCardData(text);
+
+        var label = card.nameText!;
+        Assert.Equal(name, label.Text);
+        Assert.Equal(name.Length > 0, label.IsVisible);
+        // on the face side of the card, read like the health number
+        Assert.True(Vector3.Dot(label.Transform.TransformDirection(Vector3.UnitZ), Vector3.UnitY) > 0.99f);
+        Assert.True(Vector3.Dot(label.Transform.TransformDirection(Vector3.UnitX), Vector3.UnitX) > 0.99f);
+        Assert.True(label.Transform.Position.Y > card.cardRenderer!.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void TheTargetMarkLiesOverTheFaceWiderThanTheCardAndIsDrawnAfterEverythingOnIt()
+    {
+        var card = Dealt(Attacker(3, "Fire 1"));
+
+        card.MarkAsTarget(true, 2, true);
+
+        var mark = card.targetMark!;
+        Assert.True(mark.IsVisible);
+        // a face-up card looks up along +y, where the camera is
+        Assert.True(mark.Transform.Position.Y > card.cardRenderer!.Transform.Position.Y);
+        Assert.True(mark.Size.X > GameCardTemplate.Width && mark.Size.Z > GameCardTemplate.Depth);
+        var others = card.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).Where(r => r != mark).Select(r => r.SortingOrder)
+            .Concat(card.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).Select(l => l.SortingOrder));
+        Assert.All(others, order => Assert.True(order < mark.SortingOrder, $"sorting order {order} is not under the mark's {mark.SortingOrder}"));
+    }
+
     [Fact]
     public void AHitNumberRisesAndFadesOut()
     {

@@ -156,14 +156,21 @@ public static class Furniture
 
     private static Canvas TargetMark()
     {
+        // near white, so the card's offensive or defensive tint shows as it is; a dark edge keeps it readable on
+        // a bright face
         var c = new Canvas(128, 128);
-        var red = Rgba.Hex("#ff4a3a");
-        c.Fill(Ring(64f, 64f, 44f, 8f), Paints.Glow(V(64f, 64f), 60f, red.WithAlpha(0.6f), 0.6f), Blend.Add, soft: 6f);
-        c.Fill(Ring(64f, 64f, 44f, 3.5f), red);
-        c.Fill(Ring(64f, 64f, 28f, 1.5f), red.WithAlpha(0.8f));
+        var light = Rgba.Hex("#fff6f0");
+        var edge = Rgba.Black.WithAlpha(0.6f);
+        c.Fill(Ring(64f, 64f, 44f, 8f), Paints.Glow(V(64f, 64f), 60f, light.WithAlpha(0.6f), 0.6f), Blend.Add, soft: 6f);
+        c.Fill(Ring(64f, 64f, 44f, 6f), edge, soft: 1.5f);
+        c.Fill(Ring(64f, 64f, 44f, 3.5f), light);
+        c.Fill(Ring(64f, 64f, 28f, 1.5f), light.WithAlpha(0.8f));
         foreach (var a in new[] { 0f, 90f, 180f, 270f })
-            c.Fill(Stroke(Polar(V(64f, 64f), 34f, a), Polar(V(64f, 64f), 58f, a), 3f, 1.5f), red);
-        c.Fill(Circle(64f, 64f, 4f), red);
+        {
+            c.Fill(Stroke(Polar(V(64f, 64f), 34f, a), Polar(V(64f, 64f), 58f, a), 5f, 1.5f), edge);
+            c.Fill(Stroke(Polar(V(64f, 64f), 34f, a), Polar(V(64f, 64f), 58f, a), 3f, 1.5f), light);
+        }
+        c.Fill(Circle(64f, 64f, 4f), light);
         return c;
     }
 
