@@ -22,7 +22,7 @@ public static class TextReport
         var set = report.CardSet == null ? "" : $", card set {report.CardSet}";
         var range = report.FirstMatch == 0 ? "" : $" (numbers {report.FirstMatch} to {report.FirstMatch + report.MatchesRequested - 1})";
         output.WriteLine(F($"Balance simulation: {report.MatchesRequested} matches{range} of seed {report.Seed}, {report.First} (first, side 0) against {report.Second} (second, side 1){set}"));
-        output.WriteLine(F($"Played {report.MatchesPlayed} matches in {report.Run.Seconds:0.00} s on {report.Run.Workers} workers: {report.Run.MatchesPerSecond:0.0} matches per second"));
+        output.WriteLine(F($"Played {report.MatchesPlayed} matches in {report.Run.Seconds:0.00} s on {report.Run.Workers} {(report.Run.Workers == 1 ? "worker" : "workers")}: {report.Run.MatchesPerSecond:0.0} matches per second"));
         if (!report.Complete) WriteIncomplete(report, output);
         output.WriteLine();
 
