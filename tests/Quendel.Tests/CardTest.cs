@@ -4,6 +4,7 @@ using Quendel.GameData;
 using Quendel.GameData.Cards;
 using Quendel.Loaders;
 using Quendel.Scenes;
+using Quendel.Tests.GameData;
 using Quendel.UI;
 
 namespace Quendel.Tests;
@@ -65,8 +66,8 @@ public abstract class CardTest : GameTest
             EffectBothRows = bothRows,
             _Health = health,
             _Points = points,
-            _Attacks = Effects(attacks),
-            _Resistances = Effects(resistances),
+            _Attacks = EffectsText.Parse(attacks),
+            _Resistances = EffectsText.Parse(resistances),
             _AttackType = attackType,
             _RangedEffectRange = rangedRange,
         });
@@ -90,7 +91,7 @@ public abstract class CardTest : GameTest
             CardInteractionType = CardInteractionTypes.Skill,
             CardType = CardTypes.Attacker,
             EffectRange = range,
-            _Attacks = Effects(attacks),
+            _Attacks = EffectsText.Parse(attacks),
         });
 
     protected static string SkillHeal(int heal, int range = 0) =>
@@ -102,22 +103,6 @@ public abstract class CardTest : GameTest
             EffectRange = range,
             _Heal = heal,
         });
-
-    protected static List<Effect> Effects(string text)
-    {
-        var list = new List<Effect>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var words = part.Split(' ');
-            var amounts = words[1].Split('/');
-            list.Add(new Effect(Enum.Parse<Effect.EffectTypes>(words[0]))
-            {
-                Power = int.Parse(amounts[0], System.Globalization.CultureInfo.InvariantCulture),
-                RangedPower = amounts.Length > 1 ? int.Parse(amounts[1], System.Globalization.CultureInfo.InvariantCulture) : 0,
-            });
-        }
-        return list;
-    }
 
     protected static Material Face(Card card) => card.cardRenderer!.Material!;
 

@@ -46,22 +46,15 @@ public static partial class GameCardTemplate
         tooltip.effectOutOfRangeColor = new Color(0.3f, 0.3f, 0.32f, 0.8f);
 
         // left column: what it deals and what it resists
-        var attacks = Holder(panel, "Attacks", 12, 106, 200, 70);
-        Label(attacks.Transform, "Label", 0, 0, 200, 16, 13, "Attacks", LabelColor);
+        var attacks = EffectList(panel, "Attacks", "Attacks", 106, 70, 52, out tooltip.attackTooltipText);
         tooltip.attacksHolder = attacks;
-        tooltip.attackTooltipText = Columns(attacks.Transform, 18, 52);
-
-        var ranged = Holder(panel, "RangedAttacks", 12, 180, 200, 100);
-        Label(ranged.Transform, "Label", 0, 0, 200, 16, 13, "Ranged attacks", LabelColor);
+        var ranged = EffectList(panel, "RangedAttacks", "Ranged attacks", 180, 100, 40, out tooltip.rangedAttackTooltipText);
         tooltip.rangedAttacksHolder = ranged;
-        tooltip.rangedAttackTooltipText = Columns(ranged.Transform, 18, 40);
         tooltip.rangedEffectRangeHolder = Range(ranged.Transform, 60, out tooltip.rangedEffectRangeText, out tooltip.rangedEffectRangeVisualizations);
         tooltip.rangedEffectBothRowsHolder = BothRows(ranged.Transform, 80);
 
-        var resistances = Holder(panel, "Resistances", 12, 284, 200, 70);
-        Label(resistances.Transform, "Label", 0, 0, 200, 16, 13, "Resistances", LabelColor);
+        var resistances = EffectList(panel, "Resistances", "Resistances", 284, 70, 52, out tooltip.resistanceTooltipText);
         tooltip.resistancesHolder = resistances;
-        tooltip.resistanceTooltipText = Columns(resistances.Transform, 18, 52);
 
         // right column: how it acts, how far, and what it is worth
         var attackType = Holder(panel, "AttackType", 228, 106, 200, 36);
@@ -150,6 +143,15 @@ public static partial class GameCardTemplate
         text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>A group of the left column: its caption over a list of effects (<see cref="Columns"/>).</summary>
+    private static SceneObject EffectList(Transform panel, string name, string caption, float y, float height, float listHeight, out Text?[] columns)
+    {
+        var holder = Holder(panel, name, 12, y, 200, height);
+        Label(holder.Transform, "Label", 0, 0, 200, 16, 13, caption, LabelColor);
+        columns = Columns(holder.Transform, 18, listHeight);
+        return holder;
     }
 
     /// <summary>Element 0 the effect names, element 1 their numbers.</summary>

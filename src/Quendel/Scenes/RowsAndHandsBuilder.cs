@@ -137,35 +137,26 @@ internal static class RowsAndHandsBuilder
     }
 
     /// <summary>A card's glide to its slot: quick, eased, hardly lifted.</summary>
-    private static LayoutAnimation DefaultAnimation() => new()
-    {
-        Name = "LayoutDefault",
-        MovementSpeed = 2.5f,
-        RotateSpeed = 2.5f,
-        ScaleSpeed = 3f,
-        MovementCurve = Curve.EaseInOut(),
-        HeightCurve = Bump(0.25f),
-        RotateCurve = Curve.EaseInOut(),
-        ScaleCurve = Curve.EaseInOut(),
-        ProgressClips = [new LayoutAnimation.ProgressClip(0.1f, GameSounds.Clip(ContentNames.SlideCard))],
-    };
+    private static LayoutAnimation DefaultAnimation() => Eased("LayoutDefault", speed: 2.5f, scaleSpeed: 3f, height: 0.25f,
+        new LayoutAnimation.ProgressClip(0.1f, GameSounds.Clip(ContentNames.SlideCard)));
 
     /// <summary>Dealing: slower, higher arcs, a sound at the start and as the cards land.</summary>
-    private static LayoutAnimation FancyAnimation() => new()
+    private static LayoutAnimation FancyAnimation() => Eased("LayoutFancy", speed: 1.6f, scaleSpeed: 2f, height: 0.8f,
+        new LayoutAnimation.ProgressClip(0.05f, GameSounds.Clip(ContentNames.SlideCard)),
+        new LayoutAnimation.ProgressClip(0.9f, GameSounds.Clip(ContentNames.PutCard)));
+
+    /// <summary>Every track eased in and out; the card lifts by the height half-way.</summary>
+    private static LayoutAnimation Eased(string name, float speed, float scaleSpeed, float height, params LayoutAnimation.ProgressClip[] clips) => new()
     {
-        Name = "LayoutFancy",
-        MovementSpeed = 1.6f,
-        RotateSpeed = 1.6f,
-        ScaleSpeed = 2f,
+        Name = name,
+        MovementSpeed = speed,
+        RotateSpeed = speed,
+        ScaleSpeed = scaleSpeed,
         MovementCurve = Curve.EaseInOut(),
-        HeightCurve = Bump(0.8f),
+        HeightCurve = Bump(height),
         RotateCurve = Curve.EaseInOut(),
         ScaleCurve = Curve.EaseInOut(),
-        ProgressClips =
-        [
-            new LayoutAnimation.ProgressClip(0.05f, GameSounds.Clip(ContentNames.SlideCard)),
-            new LayoutAnimation.ProgressClip(0.9f, GameSounds.Clip(ContentNames.PutCard)),
-        ],
+        ProgressClips = clips,
     };
 
     /// <summary>0 at both ends, the given height half-way.</summary>

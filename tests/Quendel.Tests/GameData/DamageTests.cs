@@ -19,8 +19,8 @@ public class DamageTests : GameTest
     [InlineData("", "Fire 3", false, 0)]
     public void Each_attack_kind_is_reduced_by_the_first_matching_resistance(string attacks, string resistances, bool useRanged, int expected)
     {
-        var target = new OrganicAttackerCard { _Health = 3, _Resistances = Effects(resistances) };
-        var attacker = new SkillAttackerCard { _Attacks = Effects(attacks) };
+        var target = new OrganicAttackerCard { _Health = 3, _Resistances = EffectsText.Parse(resistances) };
+        var attacker = new SkillAttackerCard { _Attacks = EffectsText.Parse(attacks) };
 
         Assert.Equal(expected, target.CalculateAttack(attacker, useRanged));
         Assert.Equal(3, target.Health);
@@ -31,26 +31,10 @@ public class DamageTests : GameTest
     {
         var text = """{"CardInteractionType":0,"CardType":1,"_Health":5,"_Heal":2}""";
         _ = new CardLoader(text, out _, out var vulnerable, out _, out _, out _);
-        var attacker = new SkillAttackerCard { _Attacks = Effects("Fire 4, Cold 3") };
+        var attacker = new SkillAttackerCard { _Attacks = EffectsText.Parse("Fire 4, Cold 3") };
 
         Assert.NotNull(vulnerable);
         Assert.Empty(vulnerable.Resistances);
         Assert.Equal(7, vulnerable.CalculateAttack(attacker, false));
-    }
-
-    private static List<Effect> Effects(string text)
-    {
-        var list = new List<Effect>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var words = part.Split(' ');
-            var amounts = words[1].Split('/');
-            list.Add(new Effect(Enum.Parse<Effect.EffectTypes>(words[0]))
-            {
-                Power = int.Parse(amounts[0], System.Globalization.CultureInfo.InvariantCulture),
-                RangedPower = amounts.Length > 1 ? int.Parse(amounts[1], System.Globalization.CultureInfo.InvariantCulture) : 0,
-            });
-        }
-        return list;
     }
 }

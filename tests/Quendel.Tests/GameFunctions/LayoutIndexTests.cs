@@ -4,56 +4,51 @@ namespace Quendel.Tests.GameFunctions;
 
 public class LayoutIndexTests
 {
-    // acting player, card layout index -> side, row (-1 = hand); and back
+    // A card layout index names the acting player's hand (0) or own rows; a target layout index the four
+    // rows in board order away from the acting player. Kind, acting player, index -> side, row (-1 = hand); and back.
     [Theory]
-    [InlineData(0, 0, 0, -1)]
-    [InlineData(0, 1, 0, 0)]
-    [InlineData(0, 2, 0, 1)]
-    [InlineData(1, 0, 1, -1)]
-    [InlineData(1, 1, 1, 0)]
-    [InlineData(1, 2, 1, 1)]
-    public void A_card_layout_index_names_the_acting_players_hand_or_own_row(int acting, int cardLayoutIndex, int side, int row)
+    [InlineData(Card, 0, 0, 0, -1)]
+    [InlineData(Card, 0, 1, 0, 0)]
+    [InlineData(Card, 0, 2, 0, 1)]
+    [InlineData(Card, 1, 0, 1, -1)]
+    [InlineData(Card, 1, 1, 1, 0)]
+    [InlineData(Card, 1, 2, 1, 1)]
+    [InlineData(Target, 0, 0, 0, 0)]
+    [InlineData(Target, 0, 1, 0, 1)]
+    [InlineData(Target, 0, 2, 1, 1)]
+    [InlineData(Target, 0, 3, 1, 0)]
+    [InlineData(Target, 1, 0, 1, 0)]
+    [InlineData(Target, 1, 1, 1, 1)]
+    [InlineData(Target, 1, 2, 0, 1)]
+    [InlineData(Target, 1, 3, 0, 0)]
+    public void A_layout_index_names_a_side_and_row_and_back(string kind, int acting, int layoutIndex, int side, int row)
     {
-        Assert.True(LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var index));
+        Assert.True(TryFrom(kind, acting, layoutIndex, out var index));
 
         Assert.Equal(new LayoutIndex(side, row), index);
-        Assert.Equal(cardLayoutIndex, index.ToCardLayoutIndex(acting));
+        Assert.Equal(layoutIndex, kind == Card ? index.ToCardLayoutIndex(acting) : index.ToTargetLayoutIndex(acting));
     }
 
-    // acting player, target layout index -> side, row; and back
+    // card layout indexes outside the hand and own rows, target layout indexes outside the four rows
     [Theory]
-    [InlineData(0, 0, 0, 0)]
-    [InlineData(0, 1, 0, 1)]
-    [InlineData(0, 2, 1, 1)]
-    [InlineData(0, 3, 1, 0)]
-    [InlineData(1, 0, 1, 0)]
-    [InlineData(1, 1, 1, 1)]
-    [InlineData(1, 2, 0, 1)]
-    [InlineData(1, 3, 0, 0)]
-    public void A_target_layout_index_names_the_rows_in_board_order_away_from_the_acting_player(int acting, int targetLayoutIndex, int side, int row)
-    {
-        Assert.True(LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var index));
+    [InlineData(Card, 0, -1)]
+    [InlineData(Card, 0, 3)]
+    [InlineData(Card, 1, 7)]
+    [InlineData(Card, 2, 0)]
+    [InlineData(Card, -1, 1)]
+    [InlineData(Target, 0, -1)]
+    [InlineData(Target, 0, 4)]
+    [InlineData(Target, 1, int.MaxValue)]
+    [InlineData(Target, 2, 2)]
+    public void Layout_indexes_that_name_no_layout_are_refused(string kind, int acting, int layoutIndex) =>
+        Assert.False(TryFrom(kind, acting, layoutIndex, out _));
 
-        Assert.Equal(new LayoutIndex(side, row), index);
-        Assert.Equal(targetLayoutIndex, index.ToTargetLayoutIndex(acting));
-    }
+    private const string Card = "card";
+    private const string Target = "target";
 
-    [Theory]
-    [InlineData(0, -1)]
-    [InlineData(0, 3)]
-    [InlineData(1, 7)]
-    [InlineData(2, 0)]
-    [InlineData(-1, 1)]
-    public void Card_layout_indexes_outside_hand_and_own_rows_are_refused(int acting, int cardLayoutIndex) =>
-        Assert.False(LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out _));
-
-    [Theory]
-    [InlineData(0, -1)]
-    [InlineData(0, 4)]
-    [InlineData(1, int.MaxValue)]
-    [InlineData(2, 2)]
-    public void Target_layout_indexes_outside_the_four_rows_are_refused(int acting, int targetLayoutIndex) =>
-        Assert.False(LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out _));
+    private static bool TryFrom(string kind, int acting, int layoutIndex, out LayoutIndex index) => kind == Card
+        ? LayoutIndex.TryFromCardLayoutIndex(acting, layoutIndex, out index)
+        : LayoutIndex.TryFromTargetLayoutIndex(acting, layoutIndex, out index);
 
     // the other side's layouts have no card layout index; a hand has no target layout index
     [Theory]

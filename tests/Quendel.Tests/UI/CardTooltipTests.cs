@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Quendel.GameData.Cards;
+using Quendel.Tests.GameData;
 using Quendel.UI;
 
 namespace Quendel.Tests.UI;
@@ -18,7 +19,7 @@ public sealed class CardTooltipTests : CardTest
     {
         var tooltip = Dealt(SkillHeal(1)).cardTooltip!;
 
-        Assert.Equal(any, tooltip.GetTooltip(Effects(effects), out var names, out var numbers));
+        Assert.Equal(any, tooltip.GetTooltip(EffectsText.Parse(effects), out var names, out var numbers));
         Assert.Equal(headers, names);
         Assert.Equal(values, numbers);
     }
