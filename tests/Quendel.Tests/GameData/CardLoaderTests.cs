@@ -53,6 +53,44 @@ public class CardLoaderTests : GameTest
         Assert.Equal(logged, Logs.Entries.Any(e => e.Text.StartsWith("[CardLoader] Cannot read", StringComparison.Ordinal)));
     }
 
+    // text -> the class loaded (none: nothing), and the class whose reading fails in the one error logged
+    // (none: no error); the logged message is the reader's own for that class
+    [Theory]
+    [InlineData("""{"CardInteractionType":1,"CardType":0,"CardInteractionType":0,"_Health":4}""", "OrganicAttackerCard", null)]
+    [InlineData("""{"_Health":4}""", "OrganicAttackerCard", null)]
+    [InlineData("""{"RareColor":{"x":1,"CardType":1},"CardInteractionType":1,"_Heal":2}""", "SkillAttackerCard", null)]
+    [InlineData("""{"CardInteractionType":1,"CardType":1,"_Health":"lots","_Heal":2}""", "SkillHealerCard", null)]
+    [InlineData("""{"CardInteractionType":0,"CardType":1,"_Heal":2, /* the last */ }""", "OrganicHealerCard", null)]
+    [InlineData("""{"CardInteractionType":3,"CardType":0,"_Health":"lots"}""", null, null)]
+    [InlineData("""{"CardInteractionType":"1","CardType":0}""", null, "BaseCard")]
+    [InlineData("""{"CardInteractionType":1.5,"CardType":1}""", null, "BaseCard")]
+    [InlineData("""{"CardInteractionType":3,"CardType":0,"Name":5}""", null, "BaseCard")]
+    [InlineData("""{"CardInteractionType":0,"CardType":0,"_Health":"lots"}""", null, "OrganicAttackerCard")]
+    [InlineData("""{"CardInteractionType":1,"CardType":1,"_Heal":2""", null, "BaseCard")]
+    [InlineData("""[{"CardInteractionType":1,"CardType":1}]""", null, "BaseCard")]
+    [InlineData("", null, "BaseCard")]
+    public void A_text_loads_and_logs_as_its_kind_and_fields_say(string text, string? loaded, string? failing)
+    {
+        _ = new CardLoader(text, out var card, out _, out _, out _, out _);
+
+        Assert.Equal(loaded, card?.GetType().Name);
+        var expected = failing == null ? [] : new[] { "[CardLoader] " + ReadError(failing, text) };
+        Assert.Equal(expected, Logs.Errors);
+    }
+
+    private static string ReadError(string className, string text) => className switch
+    {
+        nameof(BaseCard) => ReadError<BaseCard>(text),
+        nameof(OrganicAttackerCard) => ReadError<OrganicAttackerCard>(text),
+        _ => throw new ArgumentException($"No reading of {className} in this table.", nameof(className)),
+    };
+
+    private static string ReadError<T>(string text)
+    {
+        Assert.False(Engine.Json.TryFromJson<T>(text, out _, out var error));
+        return error;
+    }
+
     [Fact]
     public void Every_field_of_an_organic_attacker_is_read()
     {

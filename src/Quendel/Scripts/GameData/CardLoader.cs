@@ -13,46 +13,65 @@ public sealed class CardLoader
     public CardLoader(string text, out BaseCard? loadedCard, out IVulnerable? vulnerableCard, out IAttacker? attackerCard,
         out IHealer? healerCard, out IOrganicAttacker? organicAttackerCard)
     {
-        loadedCard = null;
         vulnerableCard = null;
         attackerCard = null;
         healerCard = null;
         organicAttackerCard = null;
 
-        var header = Read<BaseCard>(text);
-        if (header == null || !IsKnownKind(header)) return;
-
-        // The second reading uses the concrete class; its own keys were ignored by the first.
-        switch (header.CardInteractionType, header.CardType)
+        // Every deal reads a text: one reading of the class the text names, when that goes through. Any
+        // doubt (an unreadable text, an unknown kind) takes the two readings below, which log what is wrong.
+        loadedCard = ReadOnce(text) ?? ReadHeaderThenCard(text);
+        switch (loadedCard)
         {
-            case (CardInteractionTypes.Organic, CardTypes.Attacker):
-                var organicAttacker = Read<OrganicAttackerCard>(text);
-                if (organicAttacker == null) return;
-                loadedCard = organicAttacker;
+            case OrganicAttackerCard organicAttacker:
                 vulnerableCard = organicAttacker;
                 attackerCard = organicAttacker;
                 organicAttackerCard = organicAttacker;
                 break;
-            case (CardInteractionTypes.Organic, CardTypes.Healer):
-                var organicHealer = Read<OrganicHealerCard>(text);
-                if (organicHealer == null) return;
-                loadedCard = organicHealer;
+            case OrganicHealerCard organicHealer:
                 vulnerableCard = organicHealer;
                 healerCard = organicHealer;
                 break;
-            case (CardInteractionTypes.Skill, CardTypes.Attacker):
-                var skillAttacker = Read<SkillAttackerCard>(text);
-                if (skillAttacker == null) return;
-                loadedCard = skillAttacker;
+            case SkillAttackerCard skillAttacker:
                 attackerCard = skillAttacker;
                 break;
-            case (CardInteractionTypes.Skill, CardTypes.Healer):
-                var skillHealer = Read<SkillHealerCard>(text);
-                if (skillHealer == null) return;
-                loadedCard = skillHealer;
+            case SkillHealerCard skillHealer:
                 healerCard = skillHealer;
                 break;
         }
+    }
+
+    // What the two readings would give, from one when it is sound: a text the class reads also reads as its
+    // base, and the kind the record holds is the one the base reading would have found.
+    private static BaseCard? ReadOnce(string text)
+    {
+        if (!CardKindPeek.TryPeek(text, out var kind, out var type)) return null;
+        BaseCard? card = (kind, type) switch
+        {
+            (CardInteractionTypes.Organic, CardTypes.Attacker) => Quiet<OrganicAttackerCard>(text),
+            (CardInteractionTypes.Organic, CardTypes.Healer) => Quiet<OrganicHealerCard>(text),
+            (CardInteractionTypes.Skill, CardTypes.Attacker) => Quiet<SkillAttackerCard>(text),
+            (CardInteractionTypes.Skill, CardTypes.Healer) => Quiet<SkillHealerCard>(text),
+            _ => null,
+        };
+        return card != null && card.CardInteractionType == kind && card.CardType == type && NullEntryIn(card) == null ? card : null;
+    }
+
+    private static T? Quiet<T>(string text) where T : class => Json.TryFromJson<T>(text, out var card, out _) ? card : null;
+
+    private static BaseCard? ReadHeaderThenCard(string text)
+    {
+        var header = Read<BaseCard>(text);
+        if (header == null || !IsKnownKind(header)) return null;
+
+        // The second reading uses the concrete class; its own keys were ignored by the first.
+        return (header.CardInteractionType, header.CardType) switch
+        {
+            (CardInteractionTypes.Organic, CardTypes.Attacker) => Read<OrganicAttackerCard>(text),
+            (CardInteractionTypes.Organic, CardTypes.Healer) => Read<OrganicHealerCard>(text),
+            (CardInteractionTypes.Skill, CardTypes.Attacker) => Read<SkillAttackerCard>(text),
+            _ => Read<SkillHealerCard>(text),
+        };
     }
 
     // A text the reader cannot take is logged with the reader's message; the caller gets no record.

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Quendel.GameData.Cards;
 
-/// <summary>The fields every card text has; the loader reads a text as this first to learn its kind.</summary>
+/// <summary>The fields every card text has; the loader reads a text it cannot take at once as this first, to learn its kind.</summary>
 public class BaseCard
 {
     public string Name = "";
