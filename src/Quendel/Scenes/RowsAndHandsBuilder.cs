@@ -26,6 +26,9 @@ internal static class RowsAndHandsBuilder
     public const float RowHeight = 0.02f;
 
     public static readonly Vector3 LocalHandPosition = new(0.42f, 0.45f, 4.85f);
+    /// <summary>Degrees the local hand leans back to face the camera.</summary>
+    public const float LocalHandTilt = 30f;
+
     public static readonly Vector3 OpponentHandPosition = new(-0.45f, 0.1f, -4.55f);
 
     public sealed record Rows(TableLayout[] UserTables, TableLayout[] OpponentTables, DeckLayout[] Decks);
@@ -86,6 +89,10 @@ internal static class RowsAndHandsBuilder
     private static DeckLayout LocalHand(Transform parent, InputActions inputActions, LayoutAnimation normal, LayoutAnimation dealing)
     {
         var obj = BoardParts.Child(parent, "UserHand", LocalHandPosition);
+        // the whole hand is tilted towards the camera, so the fan turns each card within the hand's own plane:
+        // neighbours lie in parallel planes, one stacking step apart along the hand's up, and never cut
+        // through each other
+        obj.Transform.LocalRotation = Rotation3.Euler(LocalHandTilt, 0f, 0f);
         var interaction = obj.AddComponent<DeckInteraction>();
         interaction.interactedPositionCurve = Curve.EaseInOut();
         interaction.interactedRotationCurve = Curve.EaseInOut();
@@ -100,7 +107,7 @@ internal static class RowsAndHandsBuilder
         interaction.cardSelect = GameSounds.Clip(ContentNames.TouchCard);
 
         var hand = obj.AddComponent<DeckLayout>();
-        Hand(hand, inputActions, normal, dealing, zRotation: 180f, xRotation: 30f);
+        Hand(hand, inputActions, normal, dealing, zRotation: 180f, xRotation: 0f);
         hand.deckInteraction = interaction;
         return hand;
     }
@@ -130,9 +137,9 @@ internal static class RowsAndHandsBuilder
         // browsing starts when the local player enables its hand; the opponent's is never enabled
         hand.Enabled = false;
         // about 0.56 between neighbouring cards: a full hand of 9 overlaps like a held fan whose ends
-        // curve back only a little, so they stay off the own back row
-        hand.fAngle = 3.5f;
-        hand.fDistance = 0.16f;
+        // curve back only a little, so they stay off the own back row (the rise grows with the angle)
+        hand.fAngle = 2.6f;
+        hand.fDistance = 0.215f;
         hand.frontFix = 0.012f;
     }
 

@@ -48,6 +48,29 @@ public sealed class BoardLayoutTests : GameTest
     }
 
     [Fact]
+    public void TheLocalUsersFullHandOverlapsInSlotOrderWithoutCardsCuttingThroughEachOther()
+    {
+        var hand = board.Decks[0];
+        Fill(hand);
+        hand.ForceRefresh(null);
+        StepSeconds(3f);
+
+        var cards = hand.cards.Select(c => c!).ToArray();
+        // a card's face looks along its −y
+        var normal = cards[0].Transform.TransformDirection(-Vector3.UnitY);
+        Assert.True(Vector3.Dot(normal, board.Camera.Transform.Position - cards[0].GetPosition()) > 0f, "the hand looks away from the camera");
+        for (var i = 1; i < cards.Length; i++)
+        {
+            // parallel planes never cross, however far neighbours overlap
+            var angle = Vector3.Dot(cards[i].Transform.TransformDirection(-Vector3.UnitY), normal);
+            Assert.True(angle > 0.9999f, $"card {i} is turned out of the first card's plane ({angle})");
+            // and each lies a little nearer the camera than the one before, so it covers it
+            var step = Vector3.Dot(cards[i].GetPosition() - cards[i - 1].GetPosition(), normal);
+            Assert.True(step > 0.005f, $"card {i} is not in front of card {i - 1} ({step})");
+        }
+    }
+
+    [Fact]
     public void EveryCardOfEveryFullRowCanBePointedAt()
     {
         var rows = board.UserTables.Concat(board.OpponentTables).ToArray();
