@@ -96,6 +96,21 @@ public sealed class CardTooltipTests : CardTest
     }
 
     [Fact]
+    public void ATooltipOpenedAndClosedInOneFrameEndsHiddenAndUndrawn()
+    {
+        var tooltip = Dealt(Attacker(5, "Fire 2"), new Vector3(0f, 0f, 2f)).cardTooltip!;
+
+        tooltip.Set(true);
+        tooltip.Set(false);
+        StepSeconds(1f);
+
+        Assert.False(tooltip.tooltipPanel!.SceneObject.ActiveSelf);
+        var drawn = new List<Graphic>();
+        Canvas.CollectGraphics(Scene, drawn);
+        Assert.DoesNotContain(tooltip.nameText, drawn);
+    }
+
+    [Fact]
     public void ABothUnitShowsItsMeleeAndRangedListsAndNoDamageWhenNothingReachesFar()
     {
         var tooltip = Dealt(Attacker(5, "Fire 3/2, Physical 1", AttackTypes.Both, points: 6, resistances: "Cold 2", range: 1, rangedRange: 2)).cardTooltip!;
