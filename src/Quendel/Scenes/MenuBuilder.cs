@@ -29,6 +29,9 @@ public static class MenuBuilder
     /// <summary>Seconds a leave or a keyboard pass must be held.</summary>
     public const float HoldSeconds = 0.8f;
 
+    /// <summary>The menus' canvas lies over the cards' tooltips (25 and 30), so none opens over the end panel.</summary>
+    public const int CanvasSortOrder = 40;
+
     public sealed record Menu(
         Canvas Canvas,
         SceneObject MainMenu,
@@ -47,7 +50,7 @@ public static class MenuBuilder
     public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud)
     {
         new SceneObject("EventSystem", scene).AddComponent<EventSystem>();
-        var canvas = HudParts.Canvas(scene, "Menus", 10);
+        var canvas = HudParts.Canvas(scene, "Menus", CanvasSortOrder);
         var actions = match.InputActions;
 
         var main = HudParts.Panel(canvas.Transform, "MainMenu", new Vector2(0.5f, 0.5f), new Vector2(760, 380)).SceneObject;

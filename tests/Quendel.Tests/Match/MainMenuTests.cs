@@ -37,6 +37,33 @@ public sealed class MainMenuTests : MatchTest
     }
 
     [Fact]
+    public void A_click_beside_the_menu_chooses_nothing_while_the_select_key_chooses_the_selected_entry()
+    {
+        BuildScene(seed: 3);
+        PointAtScreen(new System.Numerics.Vector2(20f, 20f));
+
+        Click();
+        Step();
+        Assert.True(Parts.Menu.MainMenu.ActiveInHierarchy, "a click beside the menu started a match");
+
+        Parts.Match.InputActions.ManuallyTriggerSelect(); // the return key: the first entry is selected on opening
+        Step();
+        Assert.False(Parts.Menu.MainMenu.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_menus_and_the_end_panel_lie_over_every_cards_tooltips()
+    {
+        BuildScene(seed: 3);
+
+        var tooltips = Scene.FindComponents<Canvas>(includeInactive: true).Where(c => c.SceneObject.GetComponentInParent<Card>() != null).ToArray();
+        Assert.NotEmpty(tooltips);
+        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, Parts.Menu.Canvas.RenderMode);
+        Assert.True(Parts.Menu.GameOver.Transform.IsChildOf(Parts.Menu.Canvas.Transform));
+        Assert.All(tooltips, t => Assert.True(t.SortOrder < Parts.Menu.Canvas.SortOrder, $"{t.SceneObject.Name} sorts over the menus"));
+    }
+
+    [Fact]
     public void Quit_asks_the_program_to_end()
     {
         BuildScene(seed: 3);

@@ -19,6 +19,8 @@ public sealed class InputListener : Component
     public static bool isTouching { get; private set; }
     public static bool isMousePressing { get; private set; }
     public static bool isDragging { get; private set; }
+    /// <summary>True while a press of the pointer raises the select action, so a listener can tell it from the select key.</summary>
+    public static bool isPointerSelecting { get; private set; }
 
     protected override void Update()
     {
@@ -58,7 +60,15 @@ public sealed class InputListener : Component
         var now = Time.RealtimeSinceStartup;
         if (now < nextTouchTime) return;
         pressedPosition = pointer.Position;
-        inputActions?.OnSelect?.Invoke();
+        isPointerSelecting = true;
+        try
+        {
+            inputActions?.OnSelect?.Invoke();
+        }
+        finally
+        {
+            isPointerSelecting = false;
+        }
         inputActions?.OnSelectUp?.Invoke();
         isTouching = pointer.Source == PointerSource.Touch;
         isMousePressing = pointer.Source == PointerSource.Mouse;

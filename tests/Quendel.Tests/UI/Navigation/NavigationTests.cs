@@ -178,6 +178,32 @@ public sealed class NavigationTests : GameTest
         Assert.Equal(1, Played(selectSound));
     }
 
+    [Theory]
+    [InlineData(900f, 600f, true, -1)] // a click beside the menu chooses nothing
+    [InlineData(900f, 600f, false, 0)] // the select key chooses the entry selected on opening
+    [InlineData(250f, 120f, true, 1)]  // a click chooses the entry under it
+    [InlineData(250f, 120f, false, 1)] // which the pointer selected on arrival
+    public void AClickChoosesOnlyTheEntryUnderThePointerAndTheSelectKeyTheSelectedOne(float x, float y, bool click, int expected)
+    {
+        Build(resetOnEnable: true);
+        InputDevices.Mouse.Present = true;
+        InputDevices.Mouse.Position = new Vector2(x, y);
+        new SceneObject("Input").AddComponent<InputListener>().inputActions = actions;
+        Step(1f / 60f, 3);
+
+        if (click)
+        {
+            InputDevices.Mouse.Buttons.Press(MouseButtons.Left);
+            Step(1f / 60f);
+            InputDevices.Mouse.Buttons.Release(MouseButtons.Left);
+            Step(1f / 60f);
+        }
+        else actions.ManuallyTriggerSelect();
+
+        Assert.Equal(expected < 0 ? [] : new[] { $"Interact {expected}" }, calls.Where(c => c.StartsWith("Interact", StringComparison.Ordinal)));
+        Assert.False(InputListener.isPointerSelecting);
+    }
+
     [Fact]
     public void TouchOnAnEntryInteractsOnceWhileTheFingerRests()
     {

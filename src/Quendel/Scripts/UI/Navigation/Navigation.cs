@@ -7,7 +7,8 @@ namespace Quendel.UI;
 
 /// <summary>
 /// Drives a menu by pointer, touch or a directional input: one step per push, the entry under the
-/// pointer, and the select action on the chosen entry.
+/// pointer, and the select action on the chosen entry. A click or touch chooses only the entry under it;
+/// the select key or button chooses the selected one wherever the pointer rests.
 /// </summary>
 public sealed class Navigation : Component
 {
@@ -115,6 +116,8 @@ public sealed class Navigation : Component
     public void InteractMember()
     {
         if (lastSelected == null) return;
+        // a click beside the menu leaves the entry that keys or the gamepad selected alone
+        if (InputListener.isPointerSelecting && !(lastPointer is { } pointer && Contains(lastSelected, pointer))) return;
         lastSelected.Interact();
         onInteractedMember.Invoke();
         selectSoundClip?.Play();
