@@ -90,10 +90,11 @@ public sealed class CardStateTests : CardTest
         Assert.True(card.skillCardPointer!.ActiveSelf);
         Assert.False(card.meleeCardPointer!.ActiveSelf);
         Assert.False(card.healthHolder!.ActiveSelf);
+        Assert.True(card.nameText!.IsVisible);
     }
 
     [Fact]
-    public void SetMaterialShowsTheGraveyardLookWithoutHealth()
+    public void SetMaterialShowsTheGraveyardLookWithoutHealthOrName()
     {
         var card = Dealt(Attacker(6, "Fire 2"));
         var graveyard = new Material("Unlit", "Graveyard");
@@ -102,6 +103,21 @@ public sealed class CardStateTests : CardTest
 
         Assert.Same(graveyard, card.cardRenderer!.SharedMaterial);
         Assert.False(card.healthHolder!.ActiveSelf);
+        Assert.False(card.nameText!.IsVisible);
+    }
+
+    [Fact]
+    public void AUsedSkillsNameLeavesAsItsFaceStartsToFadeAndADealShowsItAgain()
+    {
+        var card = Dealt(SkillAttack("Fire 3"));
+        Assert.True(card.nameText!.IsVisible);
+
+        card.Destroy(null);
+        Step();
+        Assert.False(card.nameText.IsVisible);
+
+        card.SetCardData(SkillAttack("Fire 3"));
+        Assert.True(card.nameText.IsVisible);
     }
 
     [Theory]

@@ -268,6 +268,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     public void Destroy(Action? completion)
     {
         cardTypeHolder?.Close();
+        // the name would stay bright on the fading face
+        ShowName(false);
         var layout = LeaveLayout();
         var data = colorAnimationData;
         ColorQuery(ShaderMainColor, data?.destroyEffectSpeed ?? 1f, data?.destroyGradient, data?.destroyColorIntensity ?? 1f).Start(this, () =>
@@ -285,13 +287,14 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         Transform.Rotation = Rotation3.Euler(offsets?.EulerAngles ?? Vector3.Zero);
     }
 
-    /// <summary>Replaces the face's shared material and hides the health (cards lying in the graveyard).</summary>
+    /// <summary>Replaces the face's shared material and hides the health and the name (cards lying in the graveyard).</summary>
     public void SetMaterial(Material material)
     {
         if (cardRenderer == null) return;
         faceMaterial ??= cardRenderer.Material;
         cardRenderer.SharedMaterial = material;
         healthHolder?.SetActive(false);
+        ShowName(false);
     }
 
     private void ResetColor()
@@ -305,6 +308,12 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     private void UpdateName()
     {
         if (nameText != null) nameText.Text = baseCard?.Name ?? "";
+        ShowName(true);
+    }
+
+    private void ShowName(bool value)
+    {
+        if (nameText != null) nameText.Visible = value;
     }
 
     private void UpdateHealth()
