@@ -112,7 +112,10 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var script = new List<string> { "0 move 1200 700", "3.6 move 412 314", "3.8 click", "4.5 move 40 400" };
         // the return key held to pass whenever the turn comes round; it means nothing to the end panel
         for (var t = 14.0; t < 108; t += 2) script.Add(string.Create(CultureInfo.InvariantCulture, $"{t:0.0} keydown Backspace\n{t + 1.2:0.0} keyup Backspace"));
-        script.Add($"108.5 screenshot {Shot("end")}");
+        // a stray click where the pointer rests beside the end panel chooses nothing, though the panel opens
+        // with an entry selected: the panel is still there for the screenshot
+        script.Add("108.5 click");
+        script.Add($"108.9 screenshot {Shot("end")}");
         // back to the menu, and a try at online play, which the offline game refuses on screen
         script.Add("109 move 752 411\n109.3 click\n110 move 412 428\n110.5 click");
         script.Add($"111 screenshot {Shot("online-refused")}");
