@@ -172,7 +172,7 @@ public static partial class GameCardTemplate
         name.Transform.LocalRotation = OnFace;
         var label = name.AddComponent<TextLabel>();
         // the longest names fit the plate's width
-        label.Size = 0.085f;
+        label.Size = 0.1f;
         label.Color = new Color(0.96f, 0.93f, 0.84f);
         label.Alignment = TextAlignment.Center;
         label.SortingOrder = 3;
