@@ -63,7 +63,10 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             3.6 move 412 314
             3.8 click
             4.5 move 40 400
-            # the first turn: the leftmost card of the hand, a melee unit, onto the front row
+            # the first turn: resting on a card of the hand lifts it
+            15.0 move 690 640
+            15.45 screenshot {Shot("lifted")}
+            # then the leftmost card of the hand, a melee unit, onto the front row
             15.5 move 425 600
             15.8 click
             16.6 move 640 380
@@ -86,6 +89,10 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
             new Region("the board around the menu", 0.1f, 0.62f, 0.18f, 0.72f, BoardGreen, 0.5f),
             new Region("no cards dealt yet", 0.3f, 0.8f, 0.7f, 0.95f, Colourful, 0f, 0.05f));
+        Check("lifted",
+            new Region("the lifted card", 0.5f, 0.55f, 0.6f, 0.75f, c => !BoardGreen(c), 0.9f),
+            // an invisible quad around the card once hid what the board draws later there
+            new Region("the own back row's slot outlines right beside the lifted card", 0.616f, 0.62f, 0.623f, 0.78f, c => c.R > 70 && c.G > 85, 0.12f));
         Check("aim",
             new Region("the board", 0.18f, 0.5f, 0.3f, 0.62f, BoardGreen, 0.6f),
             new Region("the placed card on the front row", 0.475f, 0.47f, 0.525f, 0.55f, c => !BoardGreen(c), 0.9f),

@@ -31,6 +31,7 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         var faceTint = Colors.ToRaylib(material?.Color ?? Engine.Color.White);
         if (renderer.Shape == RendererShape.Box)
         {
+            if (faceTint.A == 0) return;
             WorldDraw.Box(world, renderer.Center, renderer.Size, faceTint, textures.Get(material?.MainTexture));
             return;
         }
@@ -43,6 +44,9 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         var faceSeen = Vector3.Dot(Vector3.TransformNormal(-Vector3.UnitY, world), eye - Vector3.Transform(c, world)) > 0f;
         if (faceSeen)
         {
+            // a side faded out entirely shows nothing, and drawn it would still hide what is drawn after it
+            // behind it (a card's hidden selection glow left a dark hole in the board around a lifted card)
+            if (faceTint.A == 0) return;
             var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
             // a card face's main image is its frame; the avatar goes in through the face program
             var faceImage = textures.Get(material?.MainTexture);
@@ -56,6 +60,7 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
         var backTint = material != null && material.HasVector(Material.BackColorProperty)
             ? Colors.ToRaylib(material.GetColor(Material.BackColorProperty))
             : faceTint;
+        if (backTint.A == 0) return;
         var backImage = textures.Get(material?.GetTexture(Material.BackTextureProperty) ?? material?.MainTexture);
         // seen from +y, image right is local +x and image up local -z
         WorldDraw.Quad(P(-1, 1), P(1, 1), P(1, -1), P(-1, -1), backTint, backImage, mirrored);
