@@ -1,7 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
-
 namespace Engine.Tests;
 
 public sealed class FrameStripTests : EngineTest
@@ -27,40 +23,14 @@ public sealed class FrameStripTests : EngineTest
     {
         var colors = new (byte, byte, byte)[] { (255, 0, 0), (0, 255, 0), (0, 0, 255) };
         var width = frames * 2;
-        var raw = new MemoryStream();
+        var rows = new List<byte>();
         for (var y = 0; y < 2; y++)
-        {
-            raw.WriteByte(0);
             for (var x = 0; x < width; x++)
             {
                 var (r, g, b) = y == 1 ? ((byte)255, (byte)255, (byte)255) : colors[x / 2 % 3];
-                raw.Write([r, g, b, 255]);
+                rows.AddRange([r, g, b, 255]);
             }
-        }
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw.ToArray());
-        var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 2);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        foreach (var (key, value) in texts) Chunk(png, "tEXt", Encoding.Latin1.GetBytes(key + "\0" + value));
-        Chunk(png, "IDAT", packed.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var word = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        s.Write(Encoding.ASCII.GetBytes(type));
-        s.Write(data);
-        s.Write(word); // the reader skips checksums
+        return TestPng.Encode(width, 2, 4, rows.ToArray(), filter: 0, texts);
     }
 
     private void Save(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(root.FullName, "Avatars", name + ".png"), bytes);

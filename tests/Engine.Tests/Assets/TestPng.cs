@@ -7,8 +7,11 @@ namespace Engine.Tests;
 /// <summary>Writes small PNG files with a chosen row filter, to check the decoder against known pixels.</summary>
 internal static class TestPng
 {
-    /// <summary>A PNG of the given rows (top row first, unfiltered, <paramref name="channels"/> bytes a pixel), every row filtered alike.</summary>
-    public static byte[] Encode(int width, int height, int channels, byte[] rows, byte filter)
+    /// <summary>
+    /// A PNG of the given rows (top row first, unfiltered, <paramref name="channels"/> bytes a pixel), every row
+    /// filtered alike, with the given text chunks after the header.
+    /// </summary>
+    public static byte[] Encode(int width, int height, int channels, byte[] rows, byte filter, params (string Key, string Value)[] texts)
     {
         var stride = width * channels;
         var raw = new MemoryStream();
@@ -34,6 +37,7 @@ internal static class TestPng
         header[8] = 8;
         header[9] = channels == 4 ? (byte)6 : (byte)2;
         Chunk(png, "IHDR", header);
+        foreach (var (key, value) in texts) Chunk(png, "tEXt", Encoding.Latin1.GetBytes(key + "\0" + value));
         Chunk(png, "IDAT", packed.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
