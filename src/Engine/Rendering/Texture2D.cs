@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Engine;
 
 /// <summary>An image: its size, and optionally its pixels (bottom row first). The host uploads it for drawing.</summary>
@@ -110,20 +108,5 @@ public class Texture2D : Texture
         var texture = new Texture2D(name, width, height) { Pixels = new Color[width * height] };
         Array.Fill(texture.Pixels, color);
         return texture;
-    }
-
-    /// <summary>Reads a PNG's size from its header; the pixels stay in the file for the host.</summary>
-    public static Texture2D FromFile(string name, string path)
-    {
-        Span<byte> header = stackalloc byte[24];
-        using (var stream = File.OpenRead(path))
-        {
-            if (stream.Read(header) < 24) throw new InvalidDataException("too short for a PNG");
-        }
-        if (header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-            throw new InvalidDataException("not a PNG image");
-        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
-        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
-        return new Texture2D(name, width, height, path);
     }
 }
