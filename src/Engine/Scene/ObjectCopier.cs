@@ -135,7 +135,8 @@ internal static class ObjectCopier
         if (value == null) return null;
         if (map.TryGetValue(value, out var mapped)) return mapped;
         var type = value.GetType();
-        switch (KindOf(type))
+        var kind = KindOf(type);
+        switch (kind)
         {
             case CopyKind.Kept:
                 return value;
@@ -146,7 +147,7 @@ internal static class ObjectCopier
             {
                 var array = (Array)value;
                 var copy = (Array)array.Clone();
-                if (KindOf(type) == CopyKind.Array)
+                if (kind == CopyKind.Array)
                     for (var i = 0; i < copy.Length; i++) copy.SetValue(Map(array.GetValue(i), map), i);
                 map[value] = copy;
                 return copy;
