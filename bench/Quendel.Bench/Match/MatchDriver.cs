@@ -121,13 +121,7 @@ internal sealed class MatchDriver
         return null;
     }
 
-    private TableLayout[] PlacementRows(Card card)
-    {
-        var own = Game.UserTables;
-        if (card.IsRangedOnly) return [own[0]];
-        if (card.IsHealer || card.IsRangedAttacker) return own;
-        return [own[1]];
-    }
+    private TableLayout[] PlacementRows(Card card) => Game.Players[0]!.GetValidPlacementLayouts(card);
 
     private TableLayout[] TargetRows(Card card)
     {

@@ -169,13 +169,7 @@ public sealed class KeyboardOnlyMatchTests : MatchTest
     private Card? Choose() => Game.Decks[0].cards.FirstOrDefault(card => card != null
         && (card.IsOrganic ? PlacementRows(card).Any(r => r.FindAPlace() != -1) : TargetRows(card).Any(r => r.IsAnyCardElseInside(card))));
 
-    private TableLayout[] PlacementRows(Card card)
-    {
-        var own = Game.UserTables;
-        if (card.IsRangedOnly) return [own[0]];
-        if (card.IsHealer || card.IsRangedAttacker) return own;
-        return [own[1]];
-    }
+    private TableLayout[] PlacementRows(Card card) => Game.Players[0]!.GetValidPlacementLayouts(card);
 
     private TableLayout[] TargetRows(Card card)
     {

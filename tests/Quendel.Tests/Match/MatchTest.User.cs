@@ -63,13 +63,7 @@ public abstract partial class MatchTest
             return null;
         }
 
-        private TableLayout[] PlacementRows(Card card)
-        {
-            var own = test.Game.UserTables;
-            if (card.IsRangedOnly) return [own[0]];
-            if (card.IsHealer || card.IsRangedAttacker) return own;
-            return [own[1]];
-        }
+        private TableLayout[] PlacementRows(Card card) => test.Game.Players[0]!.GetValidPlacementLayouts(card);
 
         private TableLayout[] TargetRows(Card card)
         {

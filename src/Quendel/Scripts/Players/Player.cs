@@ -80,9 +80,9 @@ public abstract class Player
 
     /// <summary>
     /// The own rows a card may stand in: ranged-only units the back row, healers and cards that reach at
-    /// range either row, melee units the front row.
+    /// range either row, melee units the front row. The answer is only good until the next question.
     /// </summary>
-    protected TableLayout[] GetValidPlacementLayouts(Card card)
+    protected internal TableLayout[] GetValidPlacementLayouts(Card card)
     {
         if (card.IsRangedOnly) return OneRow(ownRow0, myLayouts[0]);
         if (card.healerCard != null || card.IsRangedAttacker) return myLayouts;
