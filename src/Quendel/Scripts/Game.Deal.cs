@@ -114,10 +114,10 @@ public partial class Game
 
     private bool CreateDeck(int deckSize, int index, string[] cards, Action completion)
     {
-        Log.Info("[Game] Create Deck => " + deckSize);
+        Log.Info("[Game] Create Deck => {0}", deckSize);
         if (cards != null && cards.Length != deckSize)
         {
-            Log.Error("[Game] CreateDeck is failed. Given deck size=> " + deckSize + " is not met with useThisCards length=> " + cards.Length);
+            Log.Error("[Game] CreateDeck is failed. Given deck size=> {0} is not met with useThisCards length=> {1}", deckSize, cards.Length);
             return false;
         }
         var hand = Decks[index];

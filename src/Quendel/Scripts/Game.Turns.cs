@@ -46,7 +46,7 @@ public partial class Game
 
     private void UserTurn(int player)
     {
-        Log.Info("[Game] User Turn => " + player);
+        Log.Info("[Game] User Turn => {0}", player);
         currentTurn = player;
         isTurnOpen = false;
         if (!isGameStarted) return;

@@ -45,7 +45,7 @@ public class UserPlacedCard : BaseFunction
         this.completion = completion;
         EventUserPlaced.OnTriggered?.Invoke(game.currentTurn);
         hand!.Enabled = false;
-        Log.Info("placing into: " + targetLayoutIndex + " - " + row);
+        Log.Info("placing into: {0} - {1}", targetLayoutIndex, row);
         if (game.currentTurn != 1) Land();
         else game.ShowCard(card!, Unless(OpenSlot));
     }

@@ -186,7 +186,7 @@ public class UserTargetedCard : BaseFunction
     {
         if (hitApplied) return;
         hitApplied = true;
-        Log.Info("ATTACK RANGE => " + Math.Abs(cardLayoutIndex - targetLayoutIndex));
+        Log.Info("ATTACK RANGE => {0}", Math.Abs(cardLayoutIndex - targetLayoutIndex));
         if (card!.IsAttacker)
         {
             foreach (var target in targets)

@@ -59,7 +59,7 @@ public partial class AIPlayer : Player
 
     public override void AimFromCard(int cardLayoutIndex, int cardIndex)
     {
-        Log.Info("[AIPlayer] Aim from card => card layout index: " + cardLayoutIndex);
+        Log.Info("[AIPlayer] Aim from card => card layout index: {0}", cardLayoutIndex);
         var target = targetedCard;
         targetedCard = null;
         if (target == null || !LayoutIndex.TryFromTargetLayoutIndex(layoutIndex, targetedLayout, out var where))

@@ -158,7 +158,7 @@ public class LocalPlayer : Player
             Submit(Move.NoExtraMove);
             return false;
         }
-        Log.Info("selected card: " + card);
+        Log.Info("selected card: {0}", card);
         var start = fromDeck ? card.CursorPosition : card.CursorFocusPoint;
         gameCursor.EnableTargetingWithMark(fromDeck, cardLayoutIndex, card, start, validLayouts ?? [], effectRange,
             rangedEffectRange, card.attackerCard != null,
@@ -169,7 +169,7 @@ public class LocalPlayer : Player
 
     private void TargetFeedback(bool fromDeck, int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetLayoutMemberIndex)
     {
-        Log.Info(targetLayoutIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("{0}", targetLayoutIndex);
         if (fromDeck && !isTurnActive)
         {
             Log.Info("[LocalPlayer] The turn is over; the aim is dropped.");
@@ -231,7 +231,7 @@ public class LocalPlayer : Player
         Submit(Move.Place(slot, targetLayoutIndex, targetLayoutMemberIndex));
         DropSelection();
         EndTurn();
-        Log.Info("Cursor feed back => targetLayoutIndex=>" + targetLayoutIndex + " memberIndex:" + targetLayoutMemberIndex);
+        Log.Info("Cursor feed back => targetLayoutIndex=>{0} memberIndex:{1}", targetLayoutIndex, targetLayoutMemberIndex);
     }
 
     // As if the user had pressed and released the cancel key: the selection is dropped and the hand listened to again.

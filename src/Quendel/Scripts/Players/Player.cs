@@ -129,7 +129,7 @@ public abstract class Player
         foreach (var row in rows) Log.Info(row.Name);
         var layout = rows[where.Row];
         var card = SlotOf(layout, cardIndex);
-        Log.Info("layout: => " + layout + " found card => " + card);
+        Log.Info("layout: => {0} found card => {1}", layout, card);
         return card;
     }
 
