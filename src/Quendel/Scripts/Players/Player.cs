@@ -155,21 +155,9 @@ public abstract class Player
     /// <summary>The one door every move of a player goes through, onto the controller's submit operations.</summary>
     protected void Submit(Move move)
     {
-        switch (move.Type)
-        {
-            case Move.MoveTypes.Place:
-                game.UserPlacedCard(move.CardIndex, move.TargetLayoutIndex, move.TargetIndex);
-                break;
-            case Move.MoveTypes.Target:
-                game.UserTargetedCard(move.CardLayoutIndex, move.CardIndex, move.TargetLayoutIndex, move.TargetIndex);
-                break;
-            case Move.MoveTypes.Pass:
-                game.UserPass();
-                break;
-            case Move.MoveTypes.NoExtraMove:
-                game.UserNoExtraMove();
-                break;
-        }
+        // a pass goes through the pass control, which takes it only when a pass is allowed
+        if (move.Type == Move.MoveTypes.Pass) game.UserPass();
+        else game.Submit(move);
     }
 
     /// <summary>The table row a layout index names (side 0 = the local user's rows).</summary>
