@@ -60,7 +60,7 @@ public class UserPlacedCard : BaseFunction
             refusal = $"hand slot {layoutMemberIndex} holds no card";
         else if (!card.IsOrganic)
             refusal = $"{card.baseCard?.Name} is not organic; only organic cards are placed";
-        else if (targetLayoutIndex is not (0 or 1) || (row = game.GetTableLayoutByUser(targetLayoutIndex)) == null)
+        else if ((row = game.GetTableLayoutByUser(targetLayoutIndex)) == null)
             refusal = $"there is no own row {targetLayoutIndex}";
         else if (targetMemberIndex < 0 || targetMemberIndex >= row.Capacity)
             refusal = $"row {targetLayoutIndex} has no slot {targetMemberIndex}";
