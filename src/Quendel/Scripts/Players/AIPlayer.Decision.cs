@@ -208,7 +208,7 @@ public partial class AIPlayer
             {
                 var theirLayout = targetRow == other[0] ? 0 : 1;
                 if (Tracing) Log.Info("thisLayout = " + thisLayout + " theirLayout" + theirLayout);
-                var ranged = Math.Abs(3 - theirLayout - thisLayout) > 1;
+                var ranged = LayoutIndex.IsRangedUse(thisLayout + 1, 3 - theirLayout);
                 Card? first = null;
                 var firstGain = 0;
                 var firstSlot = -1;
