@@ -12,6 +12,7 @@ public sealed class WorldTextPass(Font font)
 {
     private readonly DepthQueue<TextLabel> queue = new();
     private readonly TextLines lines = new();
+    private readonly GlyphWidths glyphs = new(font);
 
     public void Draw(DrawIndex index, WorldView view)
     {
@@ -37,13 +38,13 @@ public sealed class WorldTextPass(Font font)
         Rlgl.PushMatrix();
         // rlgl reads the matrix column-major, which is System.Numerics' row-major memory as it is
         Rlgl.MultMatrixf((float*)&model);
-        lines.Set(label.Text);
+        lines.Set(label.Text, glyphs.At(fontSize, spacing), float.PositiveInfinity);
         fixed (byte* bytes = lines.Bytes)
         {
             for (var i = 0; i < lines.Count; i++)
             {
                 var line = (sbyte*)(bytes + lines.Start(i));
-                var width = Raylib.MeasureTextEx(font, line, fontSize, spacing).X;
+                var width = lines.Width(i);
                 var x = label.Alignment switch
                 {
                     TextAlignment.Left => 0f,
