@@ -44,7 +44,7 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var image = ScreenImage.Load(path);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var wrong = regions
-            .Select(r => (r, Share: image.Count(r.X0, r.Y0, r.X1, r.Y1, r.Test) / (float)image.Area(r.X0, r.Y0, r.X1, r.Y1)))
+            .Select(r => (r, Share: image.Share(r.X0, r.Y0, r.X1, r.Y1, r.Test)))
             .Where(x => x.Share < x.r.AtLeast || x.Share > x.r.AtMost)
             .Select(x => $"{name}, {x.r.What}: {x.Share:P0} of the region, expected {x.r.AtLeast:P0} to {x.r.AtMost:P0}")
             .ToArray();
@@ -155,12 +155,10 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         var image = ScreenImage.Load(shot);
         Assert.Equal((800, 720), (image.Width, image.Height));
-        float Share(float x0, float y0, float x1, float y1, Func<Raylib_cs.Color, bool> test) =>
-            image.Count(x0, y0, x1, y1, test) / (float)image.Area(x0, y0, x1, y1);
         // both side edges of the board's near end are on screen, and the view below it is empty
-        Assert.InRange(Share(0.01f, 0.6f, 0.06f, 0.67f, BoardGreen), 0.3f, 1f);
-        Assert.InRange(Share(0.94f, 0.6f, 0.99f, 0.67f, BoardGreen), 0.3f, 1f);
-        Assert.InRange(Share(0.3f, 0.72f, 0.7f, 0.8f, BoardGreen), 0f, 0.02f);
+        Assert.InRange(image.Share(0.01f, 0.6f, 0.06f, 0.67f, BoardGreen), 0.3f, 1f);
+        Assert.InRange(image.Share(0.94f, 0.6f, 0.99f, 0.67f, BoardGreen), 0.3f, 1f);
+        Assert.InRange(image.Share(0.3f, 0.72f, 0.7f, 0.8f, BoardGreen), 0f, 0.02f);
     }
 
     [Fact]

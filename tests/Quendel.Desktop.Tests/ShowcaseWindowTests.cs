@@ -40,7 +40,7 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display, ITestOutputHelpe
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         var image = ScreenImage.Load(shot);
         var wrong = Regions
-            .Select(r => (r.What, Share: image.Count(r.X0, r.Y0, r.X1, r.Y1, r.Test) / (float)Math.Max(1, image.Area(r.X0, r.Y0, r.X1, r.Y1)), r.Share))
+            .Select(r => (r.What, Share: image.Share(r.X0, r.Y0, r.X1, r.Y1, r.Test), r.Share))
             .Where(r => r.Item2 < r.Share)
             .Select(r => $"{r.What}: {r.Item2:P0} of the region, expected at least {r.Share:P0}")
             .ToArray();

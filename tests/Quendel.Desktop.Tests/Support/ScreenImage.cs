@@ -53,6 +53,10 @@ public sealed class ScreenImage
     public int Area(float fx0, float fy0, float fx1, float fy1) =>
         ((int)(fy1 * Height) - (int)(fy0 * Height)) * ((int)(fx1 * Width) - (int)(fx0 * Width));
 
+    /// <summary>The share of a region's pixels (fractions, top-left origin) that pass a test; 0 for an empty region.</summary>
+    public float Share(float fx0, float fy0, float fx1, float fy1, Func<Raylib_cs.Color, bool> test) =>
+        Count(fx0, fy0, fx1, fy1, test) / (float)Math.Max(1, Area(fx0, fy0, fx1, fy1));
+
     public static bool Near(Raylib_cs.Color actual, Raylib_cs.Color expected, int tolerance = 12) =>
         Math.Abs(actual.R - expected.R) <= tolerance && Math.Abs(actual.G - expected.G) <= tolerance && Math.Abs(actual.B - expected.B) <= tolerance;
 }
