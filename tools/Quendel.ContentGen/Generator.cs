@@ -11,10 +11,6 @@ namespace Quendel.ContentGen;
 /// </summary>
 public static class Generator
 {
-    /// <summary>Keywords of the text chunks that mark a PNG as a strip of animation frames.</summary>
-    public const string FrameCountKey = "FrameCount";
-    public const string FrameRateKey = "FrameRate";
-
     /// <summary>Writes everything; cardFolder is where the card texts are read from. Returns the files written, relative to root.</summary>
     public static IReadOnlyList<string> Run(string root, string? cardFolder = null, bool withSounds = true, bool withSheet = true)
     {
@@ -43,7 +39,7 @@ public static class Generator
             if (Avatars.Animated.Contains(card.Avatar))
             {
                 var strip = Avatars.Sheet(card);
-                Write(file, strip.ToPng((FrameCountKey, Avatars.FrameCount.ToString(CultureInfo.InvariantCulture)), (FrameRateKey, Avatars.FrameRate.ToString(CultureInfo.InvariantCulture))));
+                Write(file, strip.ToPng((Engine.FrameStrip.FrameCountKey, Avatars.FrameCount.ToString(CultureInfo.InvariantCulture)), (Engine.FrameStrip.FrameRateKey, Avatars.FrameRate.ToString(CultureInfo.InvariantCulture))));
                 sheet.Add("Avatars", card.Avatar + " (moves)", strip.Crop(0, 0, Avatars.Width, Avatars.Height));
             }
             else
