@@ -33,7 +33,8 @@ public static class Generator
             sheet.Add(group, name, canvas);
         }
 
-        foreach (var card in CardInfo.ReadAll(cardFolder))
+        var cards = CardInfo.ReadAll(cardFolder);
+        foreach (var card in cards)
         {
             var file = Path.Combine("src", "Quendel", "Resources", "Avatars", card.Avatar + ".png");
             if (Avatars.Animated.Contains(card.Avatar))
@@ -55,7 +56,7 @@ public static class Generator
         var samples = new[] { "RoadThug", "EmberBrute", "StormKnight", "FrostNova", "AshDrake" };
         for (var i = 0; i < samples.Length; i++)
         {
-            var card = CardInfo.ReadAll(cardFolder).FirstOrDefault(c => c.Avatar == samples[i]);
+            var card = cards.FirstOrDefault(c => c.Avatar == samples[i]);
             if (card == null) continue;
             var composed = Avatars.Draw(card, 0f);
             composed.Draw(parts.First(p => p.Item1 == Furniture.Rarities[i].Name).Item2, 0, 0);
