@@ -10,7 +10,6 @@ namespace Quendel.Desktop.Rendering;
 public sealed class LinePass(TextureCache textures)
 {
     private readonly DepthQueue<LineRenderer> queue = new();
-    private readonly HashSet<uint> repeating = [];
 
     public void Draw(DrawIndex index, WorldView view)
     {
@@ -29,13 +28,10 @@ public sealed class LinePass(TextureCache textures)
     {
         var tint = line.Material?.Color ?? Engine.Color.White;
         var texture = line.Material?.MainTexture;
-        var image = textures.Get(texture);
+        var image = textures.GetRepeating(texture);
         var repeat = 1f;
         if (image != 0 && texture is { Width: > 0, Height: > 0 })
-        {
-            if (repeating.Add(image)) Raylib_cs.Raylib.SetTextureWrap(new Raylib_cs.Texture2D { Id = image }, Raylib_cs.TextureWrap.Repeat);
             repeat = MathF.Max((line.StartWidth + line.EndWidth) * 0.5f * texture.Width / texture.Height, 1e-3f);
-        }
         var last = line.PositionCount - 1;
         var along = 0f;
         for (var i = 0; i < last; i++)

@@ -28,22 +28,37 @@ public sealed class TextureCache : IDisposable
         public Engine.Color[]? Pixels;
         public int Version;
         public long LastUsed;
+        public bool Repeats;
     }
 
     /// <summary>How many textures have a GPU copy now.</summary>
     public int Count => entries.Count;
 
     /// <summary>The GPU texture id, or 0 when there is nothing to draw (no texture, no pixels, an unreadable file).</summary>
-    public uint Get(Texture? texture)
+    public uint Get(Texture? texture) => Get(texture, repeat: false);
+
+    /// <summary>As <see cref="Get"/>, the image set to repeat beyond its edges (a pattern along a line); set again whenever the copy is made anew.</summary>
+    public uint GetRepeating(Texture? texture) => Get(texture, repeat: true);
+
+    private uint Get(Texture? texture, bool repeat)
     {
         if (texture == null) return 0;
         var (pixels, version) = ChangeToken(texture);
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture, out var known);
         entry.LastUsed = frame;
-        if (known && entry.Pixels == pixels && entry.Version == version) return entry.Texture.Id;
-        entry.Texture = known ? Reload(texture, entry.Texture) : Load(texture);
-        entry.Pixels = pixels;
-        entry.Version = version;
+        if (!known || entry.Pixels != pixels || entry.Version != version)
+        {
+            entry.Texture = known ? Reload(texture, entry.Texture) : Load(texture);
+            entry.Pixels = pixels;
+            entry.Version = version;
+            // the wrap is set again when next asked for: a new copy starts clamped, and may even have a freed copy's id
+            entry.Repeats = false;
+        }
+        if (repeat && !entry.Repeats && entry.Texture.Id != 0)
+        {
+            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Repeat);
+            entry.Repeats = true;
+        }
         return entry.Texture.Id;
     }
 
