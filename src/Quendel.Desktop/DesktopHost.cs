@@ -70,11 +70,8 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        OpenWindow(options, options.Multisampling ?? false);
+        if (options.Multisampling == null && Raylib.IsWindowReady()) ChooseMultisampling(options);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -123,6 +120,32 @@ public static class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void OpenWindow(HostOptions options, bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+    }
+
+    /// <summary>
+    /// With no choice made, smooth edges where the GPU draws them cheaply: the window opens without
+    /// multisampling and opens again with it unless the renderer works on the processor, where 4x
+    /// multisampling costs more than the rest of the frame.
+    /// </summary>
+    private static void ChooseMultisampling(HostOptions options)
+    {
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Log.Info("[Host] Multisampling is off on the software renderer \"{0}\"; --msaa on turns it on.", renderer);
+            return;
+        }
+        Raylib.CloseWindow();
+        OpenWindow(options, multisampling: true);
     }
 
     private static ScriptedInput? LoadScript(string path)

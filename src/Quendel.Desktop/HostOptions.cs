@@ -15,7 +15,8 @@ public sealed record HostOptions
         "  --scene NAME          the scene to start in (default: " + HostScenes.Default + "); an unknown name lists the scenes\n" +
         "  --frames N            quit by itself after N frames\n" +
         "  --screenshot PATH     save the last frame as a PNG (with --frames, or when the window closes)\n" +
-        "  --msaa on|off         smooth edges with 4x multisampling (default on; off costs far less CPU under software rendering)\n" +
+        "  --msaa on|off         smooth edges with 4x multisampling (default on, but off on a software renderer,\n" +
+        "                        where it costs far more CPU than it is worth)\n" +
         "  --fps N|off           frame cap in frames per second (default 60; off draws as fast as it can)\n" +
         "  --stats               print frame statistics at exit: median and 99th percentile frame time per scene,\n" +
         "                        launch to first frame, resident memory, bytes allocated per frame\n" +
@@ -34,7 +35,8 @@ public sealed record HostOptions
     public string Scene { get; init; } = HostScenes.Default;
     public string? LogPath { get; init; }
     public bool ShowHelp { get; init; }
-    public bool Multisampling { get; init; } = true;
+    /// <summary>4x multisampling as chosen; null when nobody chose, and the host decides by the renderer.</summary>
+    public bool? Multisampling { get; init; }
     /// <summary>Frames per second at most; 0 for no cap.</summary>
     public int FrameCap { get; init; } = DefaultFrameCap;
     public bool Stats { get; init; }

@@ -50,7 +50,11 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
             var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
             // a card face's main image is its frame; the avatar goes in through the face program
             var faceImage = textures.Get(material?.MainTexture);
-            if (card) cardFaces.Begin(material!, faceImage, textures.Get(material!.GetTexture(CardFaceShader.AvatarProperty)));
+            if (card)
+            {
+                var avatar = textures.GetRegion(material!.GetTexture(CardFaceShader.AvatarProperty), out var avatarPart);
+                cardFaces.Begin(material, faceImage, avatar, avatarPart);
+            }
             // the face looks along local -y: seen from there, image right is local -x and image up local -z
             WorldDraw.Quad(P(1, 1), P(-1, 1), P(-1, -1), P(1, -1), faceTint, faceImage, mirrored);
             if (card) CardFaceShader.End();

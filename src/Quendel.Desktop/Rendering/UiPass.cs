@@ -99,7 +99,8 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
     {
         var tint = Colors.ToRaylib(image.Color);
         if (tint.A == 0 || image.FillAmount <= 0f) return;
-        var texture = image.Sprite != null ? textures.Get(image.Sprite) : 0;
+        var part = TextureRegion.All;
+        var texture = image.Sprite != null ? textures.GetRegion(image.Sprite, out part) : 0;
         if (image.Sprite != null && texture == 0) return; // the cache has logged why
         var rect = image.RectTransform.Rect;
         if (image.FillMethod == FillMethod.Radial360)
@@ -109,7 +110,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
         }
         var filled = Filled(image, rect);
         if (filled.Width <= 0f || filled.Height <= 0f) return;
-        Quad(space, filled, image.GetFilledUv(), tint, texture);
+        Quad(space, filled, image.GetFilledUv(), tint, texture, part);
     }
 
     /// <summary>The part of the element's local rectangle a linear fill covers.</summary>
@@ -127,10 +128,11 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
     }
 
     /// <summary>A local rectangle showing a part of a texture (uv with v up).</summary>
-    private static void Quad(in UiSpace space, Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture)
+    private static void Quad(in UiSpace space, Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture, TextureRegion part)
     {
-        // texture rows run top first
-        float u0 = uv.XMin, u1 = uv.XMax, t0 = 1f - uv.YMax, t1 = 1f - uv.YMin;
+        // texture rows run top first; uv is within the part of the texture shown
+        float u0 = part.U + uv.XMin * part.Width, u1 = part.U + uv.XMax * part.Width;
+        float t0 = part.V + (1f - uv.YMax) * part.Height, t1 = part.V + (1f - uv.YMin) * part.Height;
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
