@@ -202,6 +202,7 @@ public static class DesktopHost
             var draw = !Raylib.IsWindowMinimized() || wantShot;
             var drawStart = Stopwatch.GetTimestamp();
             var drawEnd = drawStart;
+            var uploads = renderer.TextureUploads;
             if (draw)
             {
                 Raylib.BeginDrawing();
@@ -221,6 +222,7 @@ public static class DesktopHost
             var end = Stopwatch.GetTimestamp();
             stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
+            if (draw) stats.AddDrawn(SceneManager.ActiveScene.Name, DrawCounts.DrawCalls, DrawCounts.Triangles, renderer.TextureUploads - uploads);
             frameEnd = end;
             if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats);
             if (last) break;

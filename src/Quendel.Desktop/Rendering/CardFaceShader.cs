@@ -97,6 +97,7 @@ public sealed class CardFaceShader : IDisposable
     public void Begin(Material material, uint frameTexture, uint avatarTexture, TextureRegion avatarPart)
     {
         Raylib.BeginShaderMode(shader);
+        DrawCounts.Flush();
         Set(effectLocation, material.GetVector(EffectColorProperty));
         Set(interactionLocation, material.GetVector(InteractionColorProperty));
         // a face without a rarity keeps its frame's own colours
@@ -109,7 +110,11 @@ public sealed class CardFaceShader : IDisposable
     }
 
     /// <summary>Draws the face begun with <see cref="Begin"/> and returns to the default program.</summary>
-    public static void End() => Raylib.EndShaderMode();
+    public static void End()
+    {
+        Raylib.EndShaderMode();
+        DrawCounts.Flush();
+    }
 
     private void Set(int location, Vector4 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
 

@@ -35,8 +35,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many textures have a GPU copy now.</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>Pixel uploads to the GPU since the renderer was made.</summary>
+    public long TextureUploads => textures.Uploads;
+
     public void Draw(Engine.Scene scene)
     {
+        DrawCounts.BeginFrame();
         var camera = Engine.Camera.Main;
         Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
         ui.Collect(scene);
@@ -49,19 +53,23 @@ public sealed class SceneRenderer : IDisposable
     {
         var view = WorldView.Of(camera);
         Raylib.BeginMode3D(CameraView.ToRaylib(camera));
+        DrawCounts.Flush();
         meshes.Draw(index, view);
         // lines, particles and text are seen from both sides, and never hide what is drawn after them
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         lines.Draw(index, view);
         particles.Draw(index, view);
         labels.Draw(index, view);
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         ui.DrawWorld();
         Raylib.EndMode3D();
+        DrawCounts.Flush();
     }
 
     public void Dispose()

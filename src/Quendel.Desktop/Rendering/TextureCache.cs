@@ -18,9 +18,10 @@ public sealed class TextureCache : IDisposable
     /// <summary>Frames a copy may go undrawn before it is freed; also how often the cache looks for such copies.</summary>
     public const int KeepFrames = 600;
 
-    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Entry> entries = new(128, ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = [];
-    private byte[] staging = [];
+    // pixels on their way to the GPU, outside the managed heap: a whole video strip passes through here once
+    private readonly StagingBuffer staging = new();
     private long frame;
 
     private struct Entry
@@ -122,7 +123,7 @@ public sealed class TextureCache : IDisposable
             && InMemoryPixels(texture) is { } pixels)
         {
             Stage(pixels, texture.Width, texture.Height);
-            fixed (byte* data = staging) Raylib.UpdateTexture(old, data);
+            Raylib.UpdateTexture(old, staging.Pointer);
             Uploads++;
             return old;
         }
@@ -159,27 +160,24 @@ public sealed class TextureCache : IDisposable
     private RlTexture Upload(byte[] rgba, int width, int height)
     {
         var stride = width * 4;
-        if (staging.Length < rgba.Length) staging = new byte[rgba.Length];
-        for (var y = 0; y < height; y++) rgba.AsSpan((height - 1 - y) * stride, stride).CopyTo(staging.AsSpan(y * stride, stride));
+        var target = staging.Span(rgba.Length);
+        for (var y = 0; y < height; y++) rgba.AsSpan((height - 1 - y) * stride, stride).CopyTo(target.Slice(y * stride, stride));
         return UploadStaged(width, height);
     }
 
     private unsafe RlTexture UploadStaged(int width, int height)
     {
-        fixed (byte* data = staging)
-        {
-            var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
+        var image = new RlImage { Data = staging.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     // Engine keeps rows bottom first; images on the GPU go top row first
     private void Stage(Engine.Color[] pixels, int width, int height)
     {
-        if (staging.Length < pixels.Length * 4) staging = new byte[pixels.Length * 4];
+        var target = staging.Span(pixels.Length * 4);
         for (var y = 0; y < height; y++)
         {
             var row = (height - 1 - y) * width;
@@ -187,10 +185,10 @@ public sealed class TextureCache : IDisposable
             {
                 var c = Colors.ToRaylib(pixels[y * width + x]);
                 var i = (row + x) * 4;
-                staging[i] = c.R;
-                staging[i + 1] = c.G;
-                staging[i + 2] = c.B;
-                staging[i + 3] = c.A;
+                target[i] = c.R;
+                target[i + 1] = c.G;
+                target[i + 2] = c.B;
+                target[i + 3] = c.A;
             }
         }
     }
@@ -200,5 +198,6 @@ public sealed class TextureCache : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         entries.Clear();
+        staging.Dispose();
     }
 }
