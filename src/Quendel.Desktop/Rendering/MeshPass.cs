@@ -10,14 +10,15 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
 
     private Vector3 eye;
 
-    public void Draw(DrawIndex index, WorldView view)
+    /// <summary>Draws the visible renderers that are part of the static backdrop, or those that are not.</summary>
+    public void Draw(DrawIndex index, WorldView view, bool backdrop)
     {
         eye = view.Position;
         var renderers = index.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsVisible) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
+            if (r.IsVisible && r.IsStatic == backdrop) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
         }
         queue.Sort();
         for (var i = 0; i < queue.Count; i++) DrawOne(queue[i]);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quendel.Desktop.Rendering;
+
+/// <summary>
+/// The static backdrop (renderers marked <see cref="Renderer.IsStatic"/>: the board's surface, slots and pile)
+/// drawn once into a picture of the window's size and copied to the screen each frame as it is. The picture is
+/// drawn again only when something it shows changes: the window's size, the camera, the background colour, or
+/// one of its renderers (which ones, where, their tint and image) — in play, when the window is resized.
+/// </summary>
+public sealed class BackdropPass(MeshPass meshes) : IDisposable
+{
+    private readonly List<Shown> shown = new(64);
+    private readonly List<Shown> now = new(64);
+    private RenderTexture2D picture;
+    private Camera3D drawnCamera;
+    private RlColor drawnBackground;
+
+    private readonly record struct Shown(Renderer Renderer, Matrix4x4 World, Engine.Color Tint, Texture? Image, bool Visible);
+
+    /// <summary>Times the picture was drawn, since the pass was made.</summary>
+    public int Redraws { get; private set; }
+
+    /// <summary>Copies the backdrop to the cleared screen, drawing it first when it changed; false when the scene has none.</summary>
+    public bool Draw(DrawIndex index, Engine.Camera camera, RlColor background)
+    {
+        Collect(index);
+        if (now.Count == 0) return false;
+        var view = CameraView.ToRaylib(camera);
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(width, height);
+            shown.Clear();
+        }
+        if (!Same(view, background)) Redraw(index, camera, view, background);
+        // the picture replaces what is under it, alpha too, exactly as drawing the backdrop here would have left it
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawCounts.Flush();
+        DrawCounts.Texture(picture.Texture.Id);
+        DrawCounts.AddTriangles(2);
+        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawCounts.Flush();
+        return true;
+    }
+
+    private void Collect(DrawIndex index)
+    {
+        now.Clear();
+        var renderers = index.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsStatic) continue;
+            var material = r.SharedMaterial;
+            now.Add(new Shown(r, r.Transform.LocalToWorld, material?.Color ?? Engine.Color.White, material?.MainTexture, r.IsVisible));
+        }
+    }
+
+    private bool Same(Camera3D view, RlColor background)
+    {
+        if (shown.Count != now.Count || view.Position != drawnCamera.Position || view.Target != drawnCamera.Target || view.Up != drawnCamera.Up
+            || view.FovY != drawnCamera.FovY || !background.Equals(drawnBackground))
+            return false;
+        for (var i = 0; i < now.Count; i++)
+            if (!now[i].Equals(shown[i])) return false;
+        return true;
+    }
+
+    private void Redraw(DrawIndex index, Engine.Camera camera, Camera3D view, RlColor background)
+    {
+        Redraws++;
+        Raylib.BeginTextureMode(picture);
+        DrawCounts.Flush();
+        Raylib.ClearBackground(background);
+        Raylib.BeginMode3D(view);
+        meshes.Draw(index, WorldView.Of(camera), backdrop: true);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        DrawCounts.Flush();
+        shown.Clear();
+        shown.AddRange(now);
+        (drawnCamera, drawnBackground) = (view, background);
+    }
+
+    public void Dispose()
+    {
+        if (picture.Id != 0) Raylib.UnloadRenderTexture(picture);
+    }
+}
