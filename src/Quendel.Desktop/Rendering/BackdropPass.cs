@@ -19,7 +19,13 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
     private Camera3D drawnCamera;
     private RlColor drawnBackground;
 
-    private readonly record struct Shown(Renderer Renderer, Matrix4x4 World, Engine.Color Tint, Texture? Image, bool Visible);
+    private readonly record struct Shown(Renderer Renderer, Matrix4x4 World, Engine.Color Tint, Texture? Image, bool Visible)
+    {
+        // field by field: the generated comparison boxes the colour every frame
+        public bool SameAs(in Shown other) =>
+            ReferenceEquals(Renderer, other.Renderer) && World == other.World && ReferenceEquals(Image, other.Image) && Visible == other.Visible
+            && Tint.R == other.Tint.R && Tint.G == other.Tint.G && Tint.B == other.Tint.B && Tint.A == other.Tint.A;
+    }
 
     /// <summary>Times the picture was drawn, since the pass was made.</summary>
     public int Redraws { get; private set; }
@@ -67,10 +73,11 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
     private bool Same(Camera3D view, RlColor background)
     {
         if (shown.Count != now.Count || view.Position != drawnCamera.Position || view.Target != drawnCamera.Target || view.Up != drawnCamera.Up
-            || view.FovY != drawnCamera.FovY || !background.Equals(drawnBackground))
+            || view.FovY != drawnCamera.FovY || background.R != drawnBackground.R || background.G != drawnBackground.G
+            || background.B != drawnBackground.B || background.A != drawnBackground.A)
             return false;
         for (var i = 0; i < now.Count; i++)
-            if (!now[i].Equals(shown[i])) return false;
+            if (!now[i].SameAs(shown[i])) return false;
         return true;
     }
 
