@@ -12,16 +12,18 @@ public static class TerminalReport
             console.MarkupLine(line.StartsWith("INCOMPLETE", StringComparison.Ordinal) ? $"[red]{Markup.Escape(line)}[/]" : Markup.Escape(line));
         console.WriteLine();
 
-        var sides = new Table().Title(Markup.Escape(TextReport.ResultsTitle(report)))
+        console.WriteLine(TextReport.ResultsTitle(report));
+        var sides = new Table()
             .AddColumn("side").AddColumn(Right("wins")).AddColumn(Right("win rate")).AddColumn(Right("final score")).AddColumn(Right("±"));
         foreach (var side in report.Sides)
             sides.AddRow(Markup.Escape(TextReport.SideLabel(side)), N(side.Wins), TextReport.Percent(side.WinRate), F(side.AverageScore), F(side.ScoreSpread));
         sides.AddRow("draws", N(report.Draws), TextReport.Percent(TextReport.DrawRate(report)), "", "");
-        sides.Caption(Markup.Escape(TextReport.ScoreNote.Trim()));
         console.Write(sides);
+        console.WriteLine(TextReport.ScoreNote);
         console.WriteLine();
 
-        var cards = new Table().Title(Markup.Escape(TextReport.CardsTitle)).AddColumn("card");
+        console.WriteLine(TextReport.CardsTitle);
+        var cards = new Table().AddColumn("card");
         foreach (var heading in new[] { "dealt", "placed", "used", "damage", "kills", "healing", "win rate" }) cards.AddColumn(Right(heading));
         foreach (var card in report.CardFigures)
             cards.AddRow(Markup.Escape(card.Name), N(card.Dealt), N(card.Placed), N(card.Used), N(card.Damage), N(card.Kills), N(card.Healing), TextReport.Percent(card.WinRate));
