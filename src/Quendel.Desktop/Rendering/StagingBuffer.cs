@@ -22,6 +22,12 @@ public sealed unsafe class StagingBuffer : IDisposable
         return new Span<byte>(data, bytes);
     }
 
+    /// <summary>Lets the memory go when the buffer has grown past <paramref name="bytes"/> (after a whole video strip, say).</summary>
+    public void Trim(int bytes)
+    {
+        if (length > bytes) Dispose();
+    }
+
     public void Dispose()
     {
         NativeMemory.Free(data);

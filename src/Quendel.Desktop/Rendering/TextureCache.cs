@@ -18,6 +18,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Frames a copy may go undrawn before it is freed; also how often the cache looks for such copies.</summary>
     public const int KeepFrames = 600;
 
+    /// <summary>The staging memory kept between uploads; a larger upload (a video strip) lets its memory go after it.</summary>
+    public const int KeepStagingBytes = 1 << 20;
+
     private readonly Dictionary<Texture, Entry> entries = new(128, ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = [];
     // pixels on their way to the GPU, outside the managed heap: a whole video strip passes through here once
@@ -124,6 +127,7 @@ public sealed class TextureCache : IDisposable
         {
             Stage(pixels, texture.Width, texture.Height);
             Raylib.UpdateTexture(old, staging.Pointer);
+            staging.Trim(KeepStagingBytes);
             Uploads++;
             return old;
         }
@@ -169,6 +173,7 @@ public sealed class TextureCache : IDisposable
     {
         var image = new RlImage { Data = staging.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
+        staging.Trim(KeepStagingBytes);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
