@@ -84,7 +84,7 @@ public sealed class FrameStats
                 continue;
             }
             text.Append(c, $"[Stats] scene {name}: {s.Counted} frames ({s.Drawn} drawn) after {WarmUpFrames} warm-up; frame time median {Percentile(s.Milliseconds, 0.5):0.00} ms, " +
-                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
+                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms, longest {Percentile(s.Milliseconds, 1.0):0.00} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
                            $"drawing {s.DrawBytes / (double)s.Counted:0.0} B");
             if (s.DrawCalls.Count > 0)
                 text.Append(c, $"; per drawn frame: draw calls median {Percentile(s.DrawCalls, 0.5):0}, triangles median {Percentile(s.Triangles, 0.5):0}; texture uploads {s.Uploads}");

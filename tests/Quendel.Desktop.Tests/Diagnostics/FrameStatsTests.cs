@@ -29,7 +29,7 @@ public sealed class FrameStatsTests
         Assert.Contains("launch to first frame: 250 ms", report);
         Assert.Contains("resident memory at exit: 64.0 MiB (peak 80.0 MiB)", report);
         Assert.Contains("scene Empty: 10 frames (10 drawn)", report);
-        Assert.Contains("median 2.00 ms, p99 2.00 ms", report);
+        Assert.Contains("median 2.00 ms, p99 2.00 ms, longest 2.00 ms", report);
         Assert.Contains("scene Game: 4 frames (2 drawn)", report);
         Assert.Contains("stepping 8.0 B, drawing 0.0 B", report);
     }
@@ -52,6 +52,7 @@ public sealed class FrameStatsTests
 
         var report = stats.Report(0, 0);
 
+        Assert.Contains("median 3.00 ms, p99 3.00 ms, longest 3.00 ms", report);
         Assert.Contains("per drawn frame: draw calls median 44, triangles median 760; texture uploads 3", report);
     }
 }
