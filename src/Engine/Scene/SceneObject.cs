@@ -72,12 +72,31 @@ public sealed class SceneObject
         if (now)
         {
             Scene.ActivateComponents(this);
-            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+            RefreshChildren();
             Scene.DeactivateComponents(this);
+        }
+    }
+
+    // the children as they are now (a callback may add or remove some), in a borrowed array: switching is frequent
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].SceneObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 
