@@ -41,9 +41,9 @@ public class Renderer : Component
     /// <summary>Among transparent things at similar depth, higher draws later (on top).</summary>
     public int SortingOrder;
     /// <summary>
-    /// Part of the unchanging backdrop (the board's surface and markings): it never moves and its material never
-    /// changes, and nothing is drawn behind it. The host may draw such renderers once, under everything else, and
-    /// reuse the picture while the view stays the same.
+    /// Part of the unchanging backdrop (the board's surface): it never moves, its material never changes, and
+    /// everything else lies in front of it, so it hides nothing. The host may draw such renderers once, under
+    /// everything else, and reuse the picture while the view stays the same.
     /// </summary>
     public bool IsStatic;
 

@@ -6,10 +6,12 @@ using RlColor = Raylib_cs.Color;
 namespace Quendel.Desktop.Rendering;
 
 /// <summary>
-/// The static backdrop (renderers marked <see cref="Renderer.IsStatic"/>: the board's surface, slots and pile)
+/// The static backdrop (renderers marked <see cref="Renderer.IsStatic"/>: the board's surface and the pile's marker)
 /// drawn once into a picture of the window's size and copied to the screen each frame as it is. The picture is
 /// drawn again only when something it shows changes: the window's size, the camera, the background colour, or
 /// one of its renderers (which ones, where, their tint and image) — in play, when the window is resized.
+/// The picture has no depth: what is drawn after it is never hidden by it, so only what lies under everything
+/// else (the surface, the pile's marker) belongs in it, not the slots, which hide the row's guides beneath them.
 /// </summary>
 public sealed class BackdropPass(MeshPass meshes) : IDisposable
 {

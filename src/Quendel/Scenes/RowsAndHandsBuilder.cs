@@ -63,7 +63,7 @@ internal static class RowsAndHandsBuilder
         for (var i = 0; i < Capacity; i++)
         {
             var x = SlotSpacing * i - SlotSpacing * (Capacity - 1) / 2f;
-            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f)).IsStatic = true;
+            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f));
         }
         var selection = BoardParts.FlatPicture(obj.Transform, "SelectionGuide", new Vector3(0, -0.015f, 0), area, ContentNames.SelectionMark, new Color(0.35f, 0.9f, 0.45f, 0.45f), active: false);
         var error = BoardParts.FlatPicture(obj.Transform, "ErrorGuide", new Vector3(0, -0.012f, 0), area, ContentNames.SelectionMark, new Color(1f, 0.3f, 0.25f, 0.5f), active: false);
