@@ -40,7 +40,7 @@ public class Texture2D : Texture
     private Color[]? pixels;
     private Func<Color[]>? pending;
 
-    /// <summary>The decoded file's pixels as 8-bit RGBA bytes, row 0 at the bottom, when it was decoded so; never changed.</summary>
+    /// <summary>The pixels as 8-bit RGBA bytes, row 0 at the bottom, when the image holds them so (a decoded strip, a video frame); never changed.</summary>
     public byte[]? Rgba { get; }
 
     /// <summary>

@@ -20,6 +20,8 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
     private RenderTexture2D picture;
     private Camera3D drawnCamera;
     private RlColor drawnBackground;
+    // the part of the window the backdrop covers (top-left origin); elsewhere the picture is only the clear colour
+    private Rectangle covered;
 
     private readonly record struct Shown(Renderer Renderer, Matrix4x4 World, Engine.Color Tint, Texture? Image, bool Visible)
     {
@@ -52,7 +54,9 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
         DrawCounts.Flush();
         DrawCounts.Texture(picture.Texture.Id);
         DrawCounts.AddTriangles(2);
-        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RlColor.White);
+        // render textures are stored upside down: the source rectangle counts rows from the bottom, flipped
+        var source = new Rectangle(covered.X, height - covered.Y - covered.Height, covered.Width, -covered.Height);
+        Raylib.DrawTextureRec(picture.Texture, source, new Vector2(covered.X, covered.Y), RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         DrawCounts.Flush();
@@ -97,6 +101,35 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
         shown.Clear();
         shown.AddRange(now);
         (drawnCamera, drawnBackground) = (view, background);
+        covered = Covered(camera, picture.Texture.Width, picture.Texture.Height);
+    }
+
+    // the bounding box on screen of the backdrop's quads; the whole window when one reaches behind the camera
+    private Rectangle Covered(Engine.Camera camera, int width, int height)
+    {
+        float sx = width / (float)Math.Max(1, Screen.Width), sy = height / (float)Math.Max(1, Screen.Height);
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+        foreach (var item in now)
+        {
+            if (!item.Visible) continue;
+            var r = item.Renderer;
+            var h = r.Size / 2;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = r.Center + new Vector3((corner & 1) == 0 ? -h.X : h.X, r.Shape == RendererShape.Box ? ((corner & 4) == 0 ? -h.Y : h.Y) : 0f, (corner & 2) == 0 ? -h.Z : h.Z);
+                var p = camera.WorldToScreenPoint(Vector3.Transform(local, item.World));
+                if (p.Z <= 0f) return new Rectangle(0, 0, width, height);
+                (left, right) = (MathF.Min(left, p.X * sx), MathF.Max(right, p.X * sx));
+                (bottom, top) = (MathF.Min(bottom, p.Y * sy), MathF.Max(top, p.Y * sy));
+            }
+        }
+        if (left > right) return new Rectangle(0, 0, 0, 0);
+        var x0 = Math.Clamp(MathF.Floor(left) - 1f, 0f, width);
+        var x1 = Math.Clamp(MathF.Ceiling(right) + 1f, 0f, width);
+        // screen y runs up from the bottom; the window's rows run down from the top
+        var y0 = Math.Clamp(height - MathF.Ceiling(top) - 1f, 0f, height);
+        var y1 = Math.Clamp(height - MathF.Floor(bottom) + 1f, 0f, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Dispose()
