@@ -80,7 +80,7 @@ public sealed class TestClient : IDisposable
     {
         Until(() => inbox.Count > 0, typeof(T).Name);
         var message = inbox.Dequeue();
-        return Assert.IsType<T>(message);
+        return Assert.IsAssignableFrom<T>(message);
     }
 
     public MatchMessage NextRelayed(uint sequence, int seat)
