@@ -65,8 +65,6 @@ public sealed partial class RelayServer : IDisposable
         ? $"[{options.Bind}]:{Port}"
         : $"{options.Bind}:{Port}";
 
-    public int ConnectedPeers => seats.Count;
-
     /// <summary>Binds the socket and starts the network thread.</summary>
     public void Start()
     {
