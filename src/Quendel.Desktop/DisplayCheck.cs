@@ -35,6 +35,41 @@ public static class DisplayCheck
         }
     }
 
+    /// <summary>The size of the default screen of the display, or null where it cannot be asked before a window opens.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        try
+        {
+            var open = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+            var close = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+            var screen = Marshal.GetDelegateForFunctionPointer<DefaultScreen>(NativeLibrary.GetExport(x11, "XDefaultScreen"));
+            var width = Marshal.GetDelegateForFunctionPointer<ScreenMeasure>(NativeLibrary.GetExport(x11, "XDisplayWidth"));
+            var height = Marshal.GetDelegateForFunctionPointer<ScreenMeasure>(NativeLibrary.GetExport(x11, "XDisplayHeight"));
+            var connection = open(IntPtr.Zero);
+            if (connection == IntPtr.Zero) return null;
+            try
+            {
+                var number = screen(connection);
+                return (width(connection, number), height(connection, number));
+            }
+            finally
+            {
+                close(connection);
+            }
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int DefaultScreen(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ScreenMeasure(IntPtr display, int screen);
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr OpenDisplay(IntPtr name);
 

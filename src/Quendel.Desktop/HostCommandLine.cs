@@ -22,6 +22,7 @@ public static class HostCommandLine
         { Seed("start the game's random draws from this seed (default: a new one each run)"), (o, v) => o with { Seed = v } },
         { Flag("--fixed-step", "advance the game by exactly 1/60 s each frame, however long a frame takes, and read no clock (with --seed and --input-script a run then plays the same every time)"), (o, v) => o with { FixedStep = v } },
         { Log("the log file, written afresh each run (default: quendel.log in the user's data folder)"), (o, v) => o with { LogPath = v } },
+        { Flag("--verbose", "print every log line on the console (by default: the log file's name, then warnings and errors only)"), (o, v) => o with { Verbose = v } },
     };
 
     private static readonly RootCommand Root = Build();
