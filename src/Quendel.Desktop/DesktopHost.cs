@@ -88,6 +88,7 @@ public static class DesktopHost
         try
         {
             FitToMonitor(width, height);
+            WindowIcon.Apply(Engine.Resources.Root);
             // vsync alone does not pace a virtual display; 0 draws as fast as it can
             Raylib.SetTargetFPS(options.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
