@@ -16,7 +16,7 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out var screen) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.NoDisplay;
@@ -25,7 +25,7 @@ public static class DesktopHost
         var logFile = OpenLog(options.LogPath, options.Verbose);
         try
         {
-            return RunWithLog(options);
+            return RunWithLog(options, screen);
         }
         catch (Exception e)
         {
@@ -49,7 +49,7 @@ public static class DesktopHost
     /// <summary>The step of every frame with --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    private static int RunWithLog(HostOptions options)
+    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         var ruleSeed = RuleSeed(seed);
@@ -75,7 +75,7 @@ public static class DesktopHost
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var (width, height) = WindowFit.FitAndTell(options.Width, options.Height, DisplayCheck.ScreenSize());
+        var (width, height) = WindowFit.FitAndTell(options.Width, options.Height, screen);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
