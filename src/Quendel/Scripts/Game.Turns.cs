@@ -18,6 +18,18 @@ public partial class Game
         UserTurn(currentTurn);
     }
 
+    /// <summary>
+    /// A move whose function threw: the board stays as it was left and the turn goes on, to the next
+    /// player when the move had changed the board, else to the same player again. A turn that moved
+    /// on already (the failure came after it) is left alone.
+    /// </summary>
+    internal void MoveFailed(int actingPlayer, bool changedBoard)
+    {
+        if (!isGameStarted || gameIsNotReady || currentTurn != actingPlayer) return;
+        if (changedBoard) NextTurn();
+        else UserTurn(actingPlayer);
+    }
+
     /// <summary>Ends the match when aborted or after the last round; otherwise requests the next round.</summary>
     public void GameOver(bool isAborted)
     {

@@ -98,6 +98,7 @@ public class UserPlacedCard : BaseFunction
 
     private void Settle()
     {
+        MarkChanged();
         currentAnimation = null;
         game.Scores?.CardPlaced(game.currentTurn);
         card!.Placing(false);

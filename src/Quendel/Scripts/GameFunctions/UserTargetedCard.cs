@@ -151,7 +151,7 @@ public class UserTargetedCard : BaseFunction
             currentEffects.Add(effect);
             var start = cardLayoutIndex == 0 ? card!.CursorPosition : card!.CursorFocusPoint;
             started++;
-            effect.Play(start, targetPosition, effectRange, hitName => Arrived(effect, targetPosition, hitName));
+            effect.Play(start, targetPosition, effectRange, hitName => Guarded(() => Arrived(effect, targetPosition, hitName)));
         }
         // an aim at which no position holds a card still ends the move
         if (started == 0) Hit();
@@ -168,12 +168,11 @@ public class UserTargetedCard : BaseFunction
             if (hitEffect != null)
             {
                 currentEffects.Add(hitEffect);
-                hitEffect.Play(targetPosition, targetPosition, 0, _ =>
+                hitEffect.Play(targetPosition, targetPosition, 0, _ => Unless(() =>
                 {
-                    if (isCleared) return;
                     Hit();
                     currentEffects.Remove(hitEffect);
-                });
+                })());
                 return;
             }
             Log.Error("[UserTargetedCard] Hit effect with Id => {0} is null on effect => {1}, please fix this issue by finding {1} on Resources folder", hitName, effectName);
@@ -186,6 +185,7 @@ public class UserTargetedCard : BaseFunction
     {
         if (hitApplied) return;
         hitApplied = true;
+        MarkChanged();
         Log.Info("ATTACK RANGE => {0}", Math.Abs(cardLayoutIndex - targetLayoutIndex));
         if (card!.IsAttacker)
         {
@@ -216,11 +216,11 @@ public class UserTargetedCard : BaseFunction
     {
         currentAnimation = new AnimationQuery();
         currentAnimation.AddToQuery(new TimerAction(1f));
-        currentAnimation.Start(game, () =>
+        currentAnimation.Start(game, Unless(() =>
         {
             currentAnimation = null;
             game.NextTurn();
             completion?.Invoke();
-        });
+        }));
     }
 }
