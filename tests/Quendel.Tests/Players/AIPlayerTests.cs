@@ -86,6 +86,10 @@ public sealed class AIPlayerTests : PlayerTest
     [InlineData(3, 0, false, "6:10/1", "2:10/1", 3, 6)]
     [InlineData(3, 0, false, "", "2:10/1 6:10/5", 2, 6)]
     [InlineData(3, 0, false, "", "2:10/1 6:10/1", 2, 2)]
+    // a range past the row reaches the whole row and no further
+    [InlineData(3, 100_000_000, false, "4:10/1", "2:3/9 6:3/9", 2, 2)]
+    [InlineData(3, 1 << 30, false, "4:10/1", "2:3/9 6:3/9", 2, 2)]
+    [InlineData(3, int.MaxValue, false, "0:10/1", "8:2/9", 2, 8)]
     public void The_estimate_is_the_damage_plus_the_points_of_each_kill_over_the_range(int power, int range, bool bothRows,
         string their0, string their1, int expectedRow, int expectedSlot)
     {

@@ -117,7 +117,8 @@ public class UserTargetedCard : BaseFunction
     private void CollectTargets()
     {
         targets.Clear();
-        var aimed = aimedRow!.Get(targetCardIndex);
+        effectRange = aimedRow!.ReachOf(effectRange);
+        var aimed = aimedRow.Get(targetCardIndex);
         // an empty aimed slot reaches nothing in its row
         if (aimed == null) for (var i = 0; i < 2 * effectRange + 1; i++) targets.Add(null);
         else targets.AddRange(aimedRow.GetCardsInRange(aimed, effectRange, [card!]));
