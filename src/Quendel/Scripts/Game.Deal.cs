@@ -1,4 +1,5 @@
 using Engine;
+using Quendel.GameData;
 using Quendel.GameEvents;
 using Quendel.Networking;
 using Quendel.Players;
@@ -131,6 +132,12 @@ public partial class Game
             if (string.IsNullOrEmpty(cards[i]))
             {
                 Log.Error("[Game] CreateDeck is failed. Card {0} of hand {1} has no text.", i, index);
+                return false;
+            }
+            // a deck may come from the other side: a text that is no playable card is never dealt
+            if (CardRules.Check(cards[i], out _) is { } problem)
+            {
+                Log.Error("[Game] CreateDeck is failed. Card {0} of hand {1} is not a playable card: {2}.", i, index, problem);
                 return false;
             }
         }
