@@ -31,6 +31,13 @@ public partial class Game
 
     private void StartGame(string[] userDeck, string[] opponentsDeck, bool withAI)
     {
+        // decks arrive for a match about to start or a round about to be dealt, never in the middle of one
+        // (a missing deck, at any time, leaves the match below)
+        if (roundInPlay && userDeck != null && opponentsDeck != null)
+        {
+            Log.Error("[Game] A start of a game is refused: round {0} is being played.", currentRound);
+            return;
+        }
         this.userDeck = userDeck;
         this.opponentsDeck = opponentsDeck;
         gameIsNotReady = true;

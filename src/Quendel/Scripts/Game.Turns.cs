@@ -34,6 +34,8 @@ public partial class Game
     public void GameOver(bool isAborted)
     {
         if (!isGameStarted) return;
+        roundInPlay = false;
+        turnPhase = TurnPhases.None;
         if (isAborted) HardClear();
         else if (currentRound < RoundCount)
         {
@@ -61,12 +63,14 @@ public partial class Game
         Log.Info("[Game] User Turn => {0}", player);
         currentTurn = player;
         isTurnOpen = false;
+        turnPhase = TurnPhases.None;
         if (!isGameStarted) return;
         var next = Players[player];
         if (next != null && next.HaveAMove())
         {
             SetEnabled(Decks[0], true);
             isTurnOpen = true;
+            turnPhase = TurnPhases.Open;
             next.OnTurn();
             EventUserTurn.OnTriggered?.Invoke(player);
             return;

@@ -21,6 +21,10 @@ public abstract class BaseFunction
     private bool changedBoard;
     private bool failed;
 
+    /// <summary>The move this function carries out and who sent it; set when the move is queued.</summary>
+    internal Move? move;
+    internal int sender = Game.PlayerToMove;
+
     protected BaseFunction(Game game)
     {
         this.game = game;
@@ -47,6 +51,18 @@ public abstract class BaseFunction
     {
         queueCompletion = completion;
         actingPlayer = game?.currentTurn ?? 0;
+        if (game != null && move is { } m)
+        {
+            // a move that is not legal now changes nothing: logged, and the queue goes on
+            if (game.RefusalOf(m, sender) is { } refusal)
+            {
+                Log.Error("[{0}] Refused {1}: {2}.", GetType().Name, m, refusal);
+                completion();
+                game.MoveRefused(m, sender);
+                return;
+            }
+            game.MoveStarted(m);
+        }
         Guarded(() => Trigger(completion));
     }
 

@@ -61,13 +61,8 @@ public class UserTargetedCard : BaseFunction
 
     public override void Trigger(Action? completion)
     {
-        // a message naming what is not there changes nothing: the acting player keeps the turn
-        if (!Resolve(out var refusal))
-        {
-            Log.Error("[UserTargetedCard] Refused {0}: {1}.", Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex), refusal);
-            completion?.Invoke();
-            return;
-        }
+        // the queue has checked the move (Game.RefusalOf): what it names is there
+        Resolve();
         this.completion = completion;
         EventUserTargetedCard.OnTriggered?.Invoke(game.currentTurn);
         var hand = game.Decks[game.currentTurn];
@@ -79,24 +74,18 @@ public class UserTargetedCard : BaseFunction
         else Effects();
     }
 
-    private bool Resolve(out string refusal)
+    private void Resolve()
     {
-        refusal = "";
         var acting = game.currentTurn;
-        if (!LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from) || (cardLayout = game.GetLayout(from)) == null)
-            refusal = $"there is no card layout {cardLayoutIndex}";
-        else if (cardIndex < 0 || cardIndex >= cardLayout.Capacity)
-            refusal = $"card layout {cardLayoutIndex} has no slot {cardIndex}";
-        else if ((card = cardLayout.Get(cardIndex)) == null)
-            refusal = $"slot {cardIndex} of card layout {cardLayoutIndex} holds no card";
-        else if (!LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var aimed)
-                 || (aimed.Side == acting) != card.IsHealer
-                 || (aimedRow = game.GetLayout(aimed)) == null
-                 || (otherRow = game.GetLayout(aimed.OtherRow)) == null)
-            refusal = $"{card.baseCard?.Name} cannot aim at target layout {targetLayoutIndex}";
-        else if (targetCardIndex < 0 || targetCardIndex >= aimedRow.Capacity)
-            refusal = $"target layout {targetLayoutIndex} has no slot {targetCardIndex}";
-        return refusal.Length == 0;
+        if (LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from)) cardLayout = game.GetLayout(from);
+        card = cardLayout?.Get(cardIndex);
+        if (card != null && LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var aimed))
+        {
+            aimedRow = game.GetLayout(aimed);
+            otherRow = game.GetLayout(aimed.OtherRow);
+        }
+        if (card == null || aimedRow == null || otherRow == null)
+            throw new InvalidOperationException($"{Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex)} names no card or no row");
     }
 
     // A ranged use of a Both attacker takes its ranged effect; every other use the card's own.

@@ -93,7 +93,7 @@ public abstract class Player
     /// The rows a card may aim at: a skill healer both own rows, a unit healer only the own row it stands
     /// in; an attacker at range both rows of the other side, a melee attacker only its front row.
     /// </summary>
-    protected TableLayout[]? GetValidTargetLayouts(Card card)
+    protected internal TableLayout[]? GetValidTargetLayouts(Card card)
     {
         if (card.healerCard != null)
         {
