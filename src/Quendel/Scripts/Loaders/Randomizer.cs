@@ -35,6 +35,16 @@ public class Randomizer<T>
         step++;
     }
 
+    /// <summary>Whether a selection can give anything: some member has weight.</summary>
+    public bool CanSelect
+    {
+        get
+        {
+            Calculate();
+            return total > 0;
+        }
+    }
+
     /// <summary>A weighted random member's payload (the set is unchanged), or the empty result when no member has weight.</summary>
     public T? Select()
     {
