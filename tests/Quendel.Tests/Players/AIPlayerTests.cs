@@ -72,6 +72,50 @@ public sealed class AIPlayerTests : PlayerTest
         Assert.Equal(alwaysBest, Recorder.Moves.All(m => m == best));
     }
 
+    [Fact]
+    public void Easy_strays_from_the_greedy_best_move_more_often_than_medium()
+    {
+        var hand = Deal(1, Spell3, TestCards.Unit(power: 1, points: 2));
+        PutAt(OwnRow(0, 0), 4, TestCards.Unit(health: 10, points: 1));
+        PutAt(OwnRow(0, 1), 3, TestCards.Unit(health: 2, points: 6));
+        PutAt(OwnRow(0, 1), 5, TestCards.Unit(health: 10, points: 9));
+        var best = Move.Target(0, Hand(1).FindIndex(hand[0]), 2, 3);
+        int BestMoves(AIMode mode)
+        {
+            Recorder.Moves.Clear();
+            var ai = new AIPlayer(Game, 1, mode);
+            for (var seed = 0; seed < 200; seed++)
+            {
+                Rng.Source = new SeededRandomSource(seed);
+                ai.AIPlayAlgorithm();
+            }
+            return Recorder.Moves.Count(m => m == best);
+        }
+
+        var easy = BestMoves(AIMode.Easy);
+        var medium = BestMoves(AIMode.Medium);
+
+        // a deviation per draw: 8 in 10 on easy, 5 in 10 on medium
+        Assert.True(easy + 20 < medium, $"easy made the best move {easy} times of 200, medium {medium}");
+    }
+
+    [Fact]
+    public void A_unit_healer_goes_to_a_random_slot_of_its_patients_row()
+    {
+        var healer = Deal(1, TestCards.Healer(2))[0];
+        PutAt(OwnRow(1, 1), 4, TestCards.Unit(health: 2, points: 8));
+        var ai = new AIPlayer(Game, 1, AIMode.Hard);
+
+        for (var seed = 0; seed < 40; seed++)
+        {
+            Rng.Source = new SeededRandomSource(seed);
+            ai.AIPlayAlgorithm();
+        }
+
+        Assert.All(Recorder.Moves, m => Assert.Equal((Move.MoveTypes.Place, 1), (m.Type, m.TargetLayoutIndex)));
+        Assert.True(Recorder.Moves.Select(m => m.TargetIndex).Distinct().Count() >= 5, "the slots: " + string.Join(",", Recorder.Moves.Select(m => m.TargetIndex)));
+    }
+
     // Cards are "slot:health/points"; the spell is alone in the hand, so the move names the best target.
     [Theory]
     [InlineData(7, 0, false, "", "2:3/9 6:20/1", 2, 2)]
