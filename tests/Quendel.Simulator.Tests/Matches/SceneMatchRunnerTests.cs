@@ -46,6 +46,40 @@ public sealed class SceneMatchRunnerTests : RunnerTest
     }
 
     [Fact]
+    public void An_aborted_match_is_not_counted_as_finished()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var turns = 0;
+        void Leave(int player)
+        {
+            if (++turns == 3) Networking.Gateway.Instance?.LeaveGame();
+        }
+        EventUserTurn.OnTriggered += Leave;
+
+        var result = runner.Play(new MatchSeed(2, 0));
+
+        EventUserTurn.OnTriggered -= Leave;
+        Assert.False(result.Finished);
+    }
+
+    [Fact]
+    public void Heals_of_one_are_tallied()
+    {
+        var set = new PlayableCards(2);
+        set.AddMember(new TextAsset("Soldier", """{"Name":"Soldier","Avatar":"RoadThug","EffectParticle":"Slash","CardInteractionType":0,"CardType":0,"DropRate":1,"_Health":9,"_Points":1,"_Attacks":[{"EffectType":0,"Power":1}]}"""), 1);
+        set.AddMember(new TextAsset("Balm", """{"Name":"Balm","Avatar":"MendingLight","EffectParticle":"HealingLight","CardInteractionType":1,"CardType":1,"DropRate":1,"EffectRange":1,"_Heal":1}"""), 1);
+        PlayableCards.Current = set;
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+
+        var result = runner.Play(new MatchSeed(5, 0));
+
+        AssertSound(result);
+        var balm = result.Cards.Where(c => c.Name == "Balm").ToArray();
+        Assert.True(balm.Sum(c => c.Used) > 0, "no balm was used");
+        Assert.True(balm.Sum(c => c.Healing) >= balm.Sum(c => c.Used), $"{balm.Sum(c => c.Used)} uses healed {balm.Sum(c => c.Healing)}");
+    }
+
+    [Fact]
     public void Every_point_is_accounted_to_a_card_and_every_unit_gone_from_the_rows_to_a_kill()
     {
         using var runner = new SceneMatchRunner(AIMode.Medium, AIMode.Hard);
