@@ -75,6 +75,20 @@ public sealed class WorkerPoolTests
     }
 
     [Fact]
+    public void A_result_a_worker_sends_twice_is_counted_once_and_the_worker_stopped()
+    {
+        // the worker's first line is a result of its range that it will send again when it plays it
+        var twice = Protocol.ResultLine(FakeRunner.ResultOf(new MatchSeed(Seed, 0)));
+        var reported = new List<int>();
+
+        var failures = new WorkerPool(new FakeLauncher(Seed, garbage: _ => twice), 1).Run(0, 4, r => reported.Add(r.Number));
+
+        Assert.Equal([0], reported);
+        Assert.Contains(failures, f => f.Worker == 1 && f.Reason.Contains("sent a line it should not have", StringComparison.Ordinal));
+        Assert.Equal(3, failures.Sum(f => f.Missing));
+    }
+
+    [Fact]
     public void A_worker_that_cannot_be_started_leaves_the_work_to_the_others()
     {
         var outcome = new WorkerPool(new FailingFirst(new FakeLauncher(Seed)), 3).Run(0, 60);
