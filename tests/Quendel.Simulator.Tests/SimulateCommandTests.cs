@@ -63,6 +63,14 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_complete_run_with_a_faulty_match_ends_with_one()
+    {
+        var exit = Run(new SimulationOptions { Matches = 30, Workers = 2, Seed = 4 }, new FakeLauncher(4, faulty: n => n == 17));
+
+        Assert.Equal(SimulateCommand.IncompleteOrFaulty, exit);
+    }
+
+    [Fact]
     public void No_more_workers_start_than_there_are_matches_and_the_report_says_how_many_played()
     {
         var launcher = new FakeLauncher(4);
