@@ -63,6 +63,23 @@ public sealed class SceneMatchRunnerTests : RunnerTest
     }
 
     [Fact]
+    public void A_graveyard_count_that_differs_from_the_pile_is_reported()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var game = runner.Parts.Match.Game;
+        var counter = typeof(Game).GetField("graveyardCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        // the count goes one past the pile as the match ends
+        void Miscount(bool aborted) => counter.SetValue(game, (int)counter.GetValue(game)! + 1);
+        EventGameOver.OnTriggered += Miscount;
+
+        var result = runner.Play(new MatchSeed(2, 1));
+
+        EventGameOver.OnTriggered -= Miscount;
+        var problem = Assert.Single(result.Problems);
+        Assert.Matches(@"^(\d+) cards lie on the graveyard pile but the game counts (\d+)$", problem);
+    }
+
+    [Fact]
     public void Heals_of_one_are_tallied()
     {
         var set = new PlayableCards(2);
