@@ -62,6 +62,18 @@ public sealed class WorkerPoolTests
     }
 
     [Fact]
+    public void A_last_single_match_nobody_took_is_reported_too()
+    {
+        // one worker, ranges of one match: it dies on match 0, and match 1 is left to nobody
+        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [1] = 0 }), 1).Run(0, 2);
+
+        Assert.Equal(2, outcome.Failures.Sum(f => f.Missing));
+        var left = outcome.Failures.Single(f => f.Worker == 0);
+        Assert.Equal((1, 1, 1), (left.FirstMatch, left.LastMatch, left.Missing));
+        Assert.All(outcome.Results, r => Assert.Null(r));
+    }
+
+    [Fact]
     public void A_worker_that_writes_what_it_should_not_is_stopped_and_its_range_reported()
     {
         using var together = new Barrier(2);
