@@ -34,6 +34,23 @@ public sealed class AIPlayerTests : PlayerTest
     }
 
     [Fact]
+    public void A_decision_that_throws_still_ends_the_turn_with_no_move()
+    {
+        StartController();
+        Deal(1, Spell3);
+        PutAt(OwnRow(0, 1), 4, TestCards.Unit());
+        new AIPlayer(Game, 1, AIMode.Hard).OnTurn();
+        var hand = Game.Decks[1];
+        Game.Decks[1] = null!; // the decision meets a board it cannot read
+
+        StepSeconds(3f);
+        Game.Decks[1] = hand;
+
+        Assert.Equal(Move.NoExtraMove, Recorder.Single());
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[AIPlayer] The decision failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Clearing_during_the_think_time_stops_the_decision()
     {
         StartController();

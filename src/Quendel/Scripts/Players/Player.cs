@@ -152,9 +152,13 @@ public abstract class Player
         return deck;
     }
 
+    /// <summary>Moves this player has submitted so far.</summary>
+    protected int Submitted { get; private set; }
+
     /// <summary>The one door every move of a player goes through, onto the controller's submit operations.</summary>
     protected void Submit(Move move)
     {
+        Submitted++;
         // a pass goes through the pass control, which takes it only when a pass is allowed
         if (move.Type == Move.MoveTypes.Pass) game.UserPass();
         else game.Submit(move);
