@@ -6,9 +6,6 @@ namespace Quendel.Tests.Match;
 /// <summary>A move whose function throws ends as a refused one does: logged once, the turn goes on, the queue goes on.</summary>
 public sealed class FailingMoveTests : MatchTest
 {
-    private static readonly string Unit = MatchCards.Unit("Unit", health: 6);
-    private static readonly string Spell = MatchCards.Spell("Spell", power: 2);
-
     private bool thrown;
 
     private void ThrowOnce()
@@ -29,12 +26,9 @@ public sealed class FailingMoveTests : MatchTest
     [InlineData("no extra move", "next turn", new[] { 0, 1 })]
     public void A_move_that_throws_is_logged_once_and_the_turn_goes_on(string move, string where, int[] turns)
     {
-        BuildSmallScene(4);
-        Deal([Unit, Unit, Spell, Spell], [Unit, Unit, Unit, Unit]);
-        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
+        DealSpellsAndUnits();
         var unit = SlotOf(Hand(0, 2));
         var spell = SlotOf(Hand(0, 0));
-        Logs.Clear();
         switch (where)
         {
             case "at start":

@@ -6,18 +6,7 @@ namespace Quendel.Tests.Match;
 /// <summary>Messages from outside are taken only when legal for their sender at that moment; any other changes nothing.</summary>
 public sealed class MoveLegalityTests : MatchTest
 {
-    private static readonly string Unit = MatchCards.Unit("Unit", health: 6);
-    private static readonly string Spell = MatchCards.Spell("Spell", power: 2);
-
-    // the local user (player 0) is to move, holding from the left: spell, spell, unit, unit; the
-    // opponent has a unit on its front row at slot 4
-    private void LocalUserToMove()
-    {
-        BuildSmallScene(4);
-        Deal([Unit, Unit, Spell, Spell], [Unit, Unit, Unit, Unit]);
-        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
-        Logs.Clear();
-    }
+    private static readonly string Unit = SmallUnit;
 
     // what arrives -> the refusal it must meet
     [Theory]
@@ -30,7 +19,7 @@ public sealed class MoveLegalityTests : MatchTest
     [InlineData("a melee unit placed in the back row", "[UserPlacedCard] Refused Place ", "Unit may not stand in row 0")]
     public void A_move_that_is_not_legal_for_its_sender_now_is_refused_and_changes_nothing(string what, string refused, string reason)
     {
-        LocalUserToMove();
+        DealSpellsAndUnits();
         var unit = SlotOf(Hand(0, 2));
         var spell = SlotOf(Hand(0, 0));
         if (what.StartsWith("a table card", StringComparison.Ordinal)) PutOnRow(Hand(0, 3), Game.UserTables[1], 4);
@@ -75,7 +64,7 @@ public sealed class MoveLegalityTests : MatchTest
     [Fact]
     public void The_opponents_legal_moves_from_outside_are_carried_out_in_its_turn()
     {
-        LocalUserToMove();
+        DealSpellsAndUnits();
         Game.ReceiveMove(Move.NoExtraMove, 0);
         Assert.True(RunUntil(() => Turns.Count == 2, 10f));
         var opponentsUnit = Hand(1, 0);
@@ -93,7 +82,7 @@ public sealed class MoveLegalityTests : MatchTest
     [Fact]
     public void A_who_starts_decision_during_a_placement_is_refused_and_the_point_stays_with_the_placer()
     {
-        LocalUserToMove();
+        DealSpellsAndUnits();
         Gateway.OnGamePlacementData?.Invoke(SlotOf(Hand(0, 2)), 1, 4);
         Step(Dt);
         Step(Dt);
@@ -109,7 +98,7 @@ public sealed class MoveLegalityTests : MatchTest
     [Fact]
     public void A_start_of_a_game_in_the_middle_of_a_round_is_refused_and_the_round_goes_on()
     {
-        LocalUserToMove();
+        DealSpellsAndUnits();
         var before = BoardPicture();
 
         Gateway.OnStartGame?.Invoke(MatchCards.Many(Unit, 4), MatchCards.Many(Unit, 4), false);
