@@ -103,7 +103,11 @@ public partial class Game
     internal void MoveRefused(Move move, int sender)
     {
         if (sender != PlayerToMove || !isGameStarted) return;
-        if (turnPhase == TurnPhases.Open && move.Type != Move.MoveTypes.NoExtraMove) Players[currentTurn]?.OnTurn();
+        if (turnPhase == TurnPhases.Open && move.Type != Move.MoveTypes.NoExtraMove)
+        {
+            isTurnOpen = true;
+            Players[currentTurn]?.OnTurn();
+        }
         else if (turnPhase == TurnPhases.ExtraMove) Submit(Move.NoExtraMove);
     }
 

@@ -54,6 +54,8 @@ public sealed class MoveLegalityTests : MatchTest
         Assert.Equal(scores, Scores);
         Assert.Equal(0, Game.currentTurn);
         Assert.Equal([0], Turns);
+        // the local user, whose own move was refused, may still pass
+        Assert.Equal(!what.StartsWith("a pass while", StringComparison.Ordinal), Game.CanLocalUserPass);
 
         // the legal move of the player to move still goes through
         Gateway.OnGameTargetData?.Invoke(0, spell, 2, 4);
