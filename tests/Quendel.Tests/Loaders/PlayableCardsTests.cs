@@ -100,6 +100,7 @@ public class PlayableCardsTests : GameTest
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":1e20", "_Health is 1e20, beyond the whole numbers a card can hold")]
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":\"five\"", "_Health is the text \"five\"; it must be a number")]
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":2.5", "_Health is 2.5, not a whole number")]
+    [InlineData(Soldier, "\"_Health\":4", "\"_Health\":4.0", "_Health is 4.0; write a whole number without a point or an exponent")]
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":0", "_Health is 0, below the least of 1")]
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":-3", "_Health is -3, below the least of 1")]
     [InlineData(Soldier, "\"_Health\":4", "\"_Health\":2147483647", "_Health is 2147483647, above the most of 10000")]

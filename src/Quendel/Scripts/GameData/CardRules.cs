@@ -161,10 +161,11 @@ public static class CardRules
     {
         if (value.ValueKind != JsonValueKind.Number) return $"is {Describe(value)}; it must be a number";
         if (value.TryGetInt32(out _)) return null;
-        var raw = value.GetRawText();
-        return value.TryGetDouble(out var d) && Math.Floor(d) == d
-            ? $"is {raw}, beyond the whole numbers a card can hold"
-            : $"is {raw}, not a whole number";
+        var raw = Shorten(value.GetRawText());
+        if (!value.TryGetDouble(out var d) || Math.Floor(d) != d) return $"is {raw}, not a whole number";
+        return d is >= int.MinValue and <= int.MaxValue
+            ? $"is {raw}; write a whole number without a point or an exponent"
+            : $"is {raw}, beyond the whole numbers a card can hold";
     }
 
     private static string Describe(JsonElement value) => value.ValueKind switch
