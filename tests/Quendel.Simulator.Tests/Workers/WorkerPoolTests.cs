@@ -62,6 +62,28 @@ public sealed class WorkerPoolTests
     }
 
     [Fact]
+    public async Task A_worker_silent_past_the_limit_is_stopped_and_its_range_reported()
+    {
+        var clock = new ManualTimers();
+        var hang = new Hang(n => n == 2);
+        using var reported = new CountdownEvent(2);
+        // one worker, one range of four matches; match 2 never ends
+        var pool = new WorkerPool(new FakeLauncher(Seed, hang: hang), 1, clock, TimeSpan.FromSeconds(60));
+        var run = Task.Run(() => pool.Run(0, 4, _ => reported.Signal()));
+        Assert.True(reported.Wait(TimeSpan.FromSeconds(30)) && hang.Hanging.Wait(TimeSpan.FromSeconds(30)), "the worker never reached match 2");
+
+        clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.False(hang.Stopped.IsSet, "stopped before the limit");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        var outcome = await run.WaitAsync(TimeSpan.FromSeconds(30));
+
+        var failure = outcome.Failures.Single(f => f.Worker == 1);
+        Assert.Contains("worker 1 stalled: it sent nothing for 60 s and was stopped", failure.Reason);
+        Assert.Equal(2, outcome.Failures.Sum(f => f.Missing));
+        Assert.Equal([0, 1], outcome.Results.Where(r => r != null).Select(r => r!.Number));
+    }
+
+    [Fact]
     public void A_last_single_match_nobody_took_is_reported_too()
     {
         // one worker, ranges of one match: it dies on match 0, and match 1 is left to nobody
