@@ -20,6 +20,7 @@ public sealed class FailingMoveTests : MatchTest
     [Theory]
     [InlineData("place", "at start", new[] { 0, 0 })]
     [InlineData("place", "midway", new[] { 0, 1 })]
+    [InlineData("place", "in the extra move", new[] { 0, 1 })]
     [InlineData("target", "at start", new[] { 0, 0 })]
     [InlineData("target", "midway", new[] { 0, 1 })]
     [InlineData("pass", "at start", new[] { 0, 1 })]
@@ -38,6 +39,13 @@ public sealed class FailingMoveTests : MatchTest
                 break;
             case "midway":
                 EventUserScore.OnTriggered += (_, _) => ThrowOnce();
+                break;
+            case "in the extra move":
+                // the aim of the placed card's extra move starts, and a listener of the cursor falls over
+                EventCursor.Triggered += (enabled, _, _) =>
+                {
+                    if (enabled) ThrowOnce();
+                };
                 break;
             case "next turn":
                 EventUserTurn.OnTriggered += _ => ThrowOnce();
