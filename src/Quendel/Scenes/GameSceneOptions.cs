@@ -1,4 +1,5 @@
 using Quendel.Players;
+using Quendel.Replays;
 
 namespace Quendel.Scenes;
 
@@ -6,8 +7,16 @@ namespace Quendel.Scenes;
 /// How the "Game" scene is built. By default side 0 is the local user, played through input; the
 /// headless simulator sets <see cref="ComputerPlaysSide0"/>, so a computer player of
 /// <see cref="Side0Mode"/> plays side 0 as well (the local user's play is otherwise unchanged).
+/// The host gives the folder where finished matches are kept (<see cref="Replays"/>), its clock for
+/// their dates, and a replay file to watch as soon as the game is ready (<see cref="WatchFile"/>).
 /// </summary>
 public sealed record GameSceneOptions(bool ComputerPlaysSide0 = false, AIMode Side0Mode = AIMode.Hard, int CardsPerRound = MatchBuilder.CardsPerRound)
 {
+    public ReplayFolder? Replays { get; init; }
+
+    public Func<DateTimeOffset>? Clock { get; init; }
+
+    public string? WatchFile { get; init; }
+
     public static GameSceneOptions Default { get; } = new();
 }

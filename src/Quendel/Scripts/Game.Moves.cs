@@ -84,14 +84,18 @@ public partial class Game
     {
         isTurnOpen = false;
         MoveQueued?.Invoke(move);
-        gameFunctionQuery?.AddToQuery(move.Type switch
+        BaseFunction function = move.Type switch
         {
             Move.MoveTypes.Place => new UserPlacedCard(move.CardIndex, move.TargetLayoutIndex, move.TargetIndex, this),
             Move.MoveTypes.Target => new UserTargetedCard(move.CardLayoutIndex, move.CardIndex, move.TargetLayoutIndex, move.TargetIndex, this),
             Move.MoveTypes.Pass => new UserPass(this),
             _ => new UserNoExtraMove(this),
-        });
+        };
+        function.Move = move;
+        gameFunctionQuery?.AddToQuery(function);
     }
+
+    private void FunctionStarting(BaseFunction function) => MoveStarted?.Invoke(function.Move, currentTurn);
 
     private void CursorTriggered(bool isEnabled, Vector3 startingPosition, bool isCancellationPossible) => isAiming = isEnabled;
 }

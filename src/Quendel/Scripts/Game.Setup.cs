@@ -28,6 +28,7 @@ public partial class Game
         EventAIModeUpdate.OnTriggered += AIModeUpdate;
         Gateway.OnNeedToSendCardData += NeedToSendCardData;
         gameFunctionQuery = new GameFunctionQuery();
+        gameFunctionQuery.Starting += FunctionStarting;
         Gateway.OnGameTargetData += GameTargetData;
         Gateway.OnGamePlacementData += GamePlacementData;
         Gateway.OnGamePass += GamePass;
@@ -106,6 +107,8 @@ public partial class Game
         // cleared before the turn: a round whose first player has no move ends inside UserTurn, and the
         // next round's draw, kept meanwhile until its hands are dealt, must survive
         willGameStartWithMaster = -1;
-        UserTurn(willMasterStart ^ areWeMaster ? 1 : 0);
+        var first = willMasterStart ^ areWeMaster ? 1 : 0;
+        FirstTurnGiven?.Invoke(first);
+        UserTurn(first);
     }
 }

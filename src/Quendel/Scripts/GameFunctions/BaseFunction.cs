@@ -19,6 +19,9 @@ public abstract class BaseFunction
         this.game = game;
     }
 
+    /// <summary>The move this function carries out.</summary>
+    public Move Move { get; set; }
+
     /// <summary>Stops the running animation without its completion, and forgets it.</summary>
     public virtual void Clear()
     {

@@ -18,6 +18,9 @@ public class GameFunctionQuery
     /// <summary>Functions waiting, the running one included.</summary>
     public int Count => functions.Count;
 
+    /// <summary>Raised as each function starts, before it runs: the moves in the order they are carried out.</summary>
+    public event Action<BaseFunction>? Starting;
+
     public void AddToQuery(BaseFunction function) => functions.Add(function);
 
     public void Play(Component host)
@@ -66,6 +69,7 @@ public class GameFunctionQuery
     {
         try
         {
+            Starting?.Invoke(function);
             function.Trigger(completion);
         }
         catch (Exception e)
