@@ -56,7 +56,13 @@ public static class DesktopHost
         Rng.Cosmetic.Source = new SeededRandomSource(unchecked(seed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
-        HostScenes.RegisterAll();
+        // finished matches are kept beside the log; the game gets the player's clock for their dates
+        HostScenes.RegisterAll(Quendel.Scenes.GameSceneOptions.Default with
+        {
+            Replays = new Quendel.Replays.ReplayFolder(options.ReplayFolder ?? Path.Combine(DataFolder(), "replays")),
+            Clock = () => DateTimeOffset.Now,
+            WatchFile = options.ReplayPath,
+        });
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));

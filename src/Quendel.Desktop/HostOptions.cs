@@ -25,6 +25,8 @@ public sealed record HostOptions
         "  --fixed-step          advance the game by exactly 1/60 s each frame, however long a frame takes\n" +
         "                        (with --seed and --input-script a run then plays the same every time)\n" +
         "  --log PATH            the log file, written afresh each run (default: quendel.log in the user's data folder)\n" +
+        "  --replay FILE         watch a replay file (a kept match) as soon as the game is ready\n" +
+        "  --replays DIR         the folder where the last 100 matches are kept (default: replays in the user's data folder)\n" +
         "  --help                show this text";
 
     public int Width { get; init; } = 1280;
@@ -41,9 +43,11 @@ public sealed record HostOptions
     public string? InputScriptPath { get; init; }
     public int? Seed { get; init; }
     public bool FixedStep { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayFolder { get; init; }
 
     private static readonly string[] Flags = ["--help", "-h", "--stats", "--fixed-step"];
-    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script", "--seed"];
+    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script", "--seed", "--replay", "--replays"];
 
     public static bool TryParse(string[] args, out HostOptions options, out string error)
     {
@@ -134,6 +138,14 @@ public sealed record HostOptions
             case "--input-script":
                 if (!TryFullPath(name, value, out var script, out error)) return false;
                 options = current with { InputScriptPath = script };
+                return true;
+            case "--replay":
+                if (!TryFullPath(name, value, out var replay, out error)) return false;
+                options = current with { ReplayPath = replay };
+                return true;
+            case "--replays":
+                if (!TryFullPath(name, value, out var folder, out error)) return false;
+                options = current with { ReplayFolder = folder };
                 return true;
             default:
                 if (!TryFullPath(name, value, out var log, out error)) return false;

@@ -22,6 +22,8 @@ public static class MenuBuilder
     public const string GoOnline = "GO ONLINE";
     public const string QuickMatch = "QUICK MATCH";
     public const string Quit = "QUIT";
+    public const string Replays = "REPLAYS";
+    public const string WatchReplay = "WATCH REPLAY";
 
     /// <summary>Shown under the menu when the gateway refuses online play (the offline one always does).</summary>
     public const string OnlineRefused = "Online play is not available in this version: play against the computer instead.";
@@ -45,7 +47,9 @@ public static class MenuBuilder
         NavigationMember PlayAgain,
         NavigationMember BackToMenu,
         NavigationMember[] MoreEntries,
-        Text Notice);
+        Text Notice,
+        NavigationMember ReplaysEntry,
+        NavigationMember WatchReplay);
 
     public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud)
     {
@@ -82,14 +86,17 @@ public static class MenuBuilder
                 notice.Value = OnlineRefused;
             }
         }
+        var narrow = new Vector2(170, 64);
         NavigationMember[] more =
         [
-            Entry(main.Transform, GoOnline, new Vector2(0.2f, 0.32f), () => Online(match.Inputs.GoOnline)),
-            Entry(main.Transform, QuickMatch, new Vector2(0.5f, 0.32f), () => Online(match.Inputs.QuickMatch)),
-            Entry(main.Transform, Quit, new Vector2(0.8f, 0.32f), Application.Quit),
+            Entry(main.Transform, GoOnline, new Vector2(0.14f, 0.32f), () => Online(match.Inputs.GoOnline), narrow, 22f),
+            Entry(main.Transform, QuickMatch, new Vector2(0.38f, 0.32f), () => Online(match.Inputs.QuickMatch), narrow, 22f),
+            Entry(main.Transform, Quit, new Vector2(0.86f, 0.32f), Application.Quit, narrow, 22f),
         ];
+        // the replays entry opens the list the replay builder adds
+        var replays = Entry(main.Transform, Replays, new Vector2(0.62f, 0.32f), () => notice.Value = "", narrow, 22f);
         // one walk through every entry, row by row
-        Navigate(main, actions, [.. difficulties, .. more], new Vector2(1f, 0f));
+        Navigate(main, actions, [.. difficulties, more[0], more[1], replays, more[2]], new Vector2(1f, 0f));
         main.SetActive(false);
 
         var controls = HudParts.Element(canvas.Transform, "Controls", new Vector2(1f, 0f), new Vector2(240, 170), new Vector2(-130, 95)).SceneObject;
@@ -115,16 +122,18 @@ public static class MenuBuilder
         Add(hud.Relays.GameOver.OnGameFinish ??= new EventList(), () =>
             finalScores.Value = "YOU " + hud.Score.scoreTexts[0]?.Value + "   \u2013   OPPONENT " + hud.Score.scoreTexts[1]?.Value);
         var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), match.Inputs.PlayWithAI);
+        // just under the panel; the replay builder makes it play the match just finished
+        var watch = Entry(over.Transform, WatchReplay, new Vector2(0.5f, -0.2f), () => { }, new Vector2(260, 56));
         var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.3f), () =>
         {
             over.SetActive(false);
             main.SetActive(true);
         });
-        Navigate(over, actions, [again, back], new Vector2(1f, 0f));
+        Navigate(over, actions, [again, watch, back], new Vector2(1f, 0f));
         over.SetActive(false);
 
         WireTo(hud.Relays, main, controls, over, pass, passHold);
-        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice);
+        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice, replays, watch);
     }
 
     // The pass control is live only on the local user's own turn, until it moves.
@@ -165,12 +174,13 @@ public static class MenuBuilder
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);
 
-    private static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted)
+    internal static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted, Vector2? size = null, float fontSize = 26f)
     {
-        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, new Vector2(200, 64));
+        var box = size ?? new Vector2(200, 64);
+        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, box, fontSize: fontSize);
         var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
         // the chosen entry grows a little and is underlined, so a key or gamepad user sees where they are
-        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2(170, 4));
+        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2(box.X - 30, 4));
         underline.Color = new Color(0.95f, 0.78f, 0.3f);
         underline.RaycastTarget = false;
         member.selectedImage = HudParts.AnimatedPanel(underline.SceneObject);
@@ -180,7 +190,7 @@ public static class MenuBuilder
         return member;
     }
 
-    private static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
+    internal static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
     {
         var navigation = panel.AddComponent<Navigation>();
         navigation.inputActions = actions;

@@ -37,6 +37,9 @@ public sealed class ReplayDirector : Component
 
     public ReplayRecorder? Recorder { get; private set; }
 
+    /// <summary>The match that ended last, played or watched: what WATCH REPLAY shows.</summary>
+    public Replay? LastEnded { get; private set; }
+
     public bool IsWatching => watching != null;
 
     public Replay? Watched => watching;
@@ -188,6 +191,7 @@ public sealed class ReplayDirector : Component
     private void EndWatch()
     {
         if (watching == null) return;
+        LastEnded = watching;
         watching = null;
         standIn?.Dispose();
         standIn = null;
@@ -203,5 +207,9 @@ public sealed class ReplayDirector : Component
 
     private void ApplyTime() => Time.Scale = IsPaused ? 0f : Speed;
 
-    private void Keep(Replay replay) => Folder?.Save(replay);
+    private void Keep(Replay replay)
+    {
+        LastEnded = replay;
+        Folder?.Save(replay);
+    }
 }
