@@ -15,4 +15,5 @@ if (options.ShowHelp)
 }
 if (options.IsWorker) return WorkerMode.Run(options);
 Log.ClearSinks();
+if (options.CheckReplaysPath != null) return CheckReplaysCommand.Run(options, Console.Out, Console.Error);
 return SimulateCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);

@@ -24,6 +24,9 @@ public static class OptionsParser
           --cards DIR      play the card texts (*.json) of DIR instead of the game's own set
           --start N        number of the first match (default 0); with --seed, plays a range again
           --step SECONDS   scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)})
+          --save-replays DIR     write the matches --replay-filter keeps into DIR as replays, to watch in the game
+          --replay-filter WHICH  {Matches.ReplayFilter.Help} (default all)
+          --check-replays DIR    play every replay of DIR again headless and report any whose scores or result disagree
           --help           this text
 
         """;
@@ -120,6 +123,20 @@ public static class OptionsParser
                 return true;
             case "--cards":
                 options = options with { CardsPath = value };
+                return true;
+            case "--save-replays":
+                options = options with { SaveReplaysPath = value };
+                return true;
+            case "--check-replays":
+                options = options with { CheckReplaysPath = value };
+                return true;
+            case "--replay-filter":
+                if (!Matches.ReplayFilter.TryParse(value, out var filter))
+                {
+                    error = $"--replay-filter takes {Matches.ReplayFilter.Help}; \"{value}\" is not one.";
+                    return false;
+                }
+                options = options with { ReplayFilter = filter };
                 return true;
             default:
                 error = $"Unknown option {name}; see --help.";

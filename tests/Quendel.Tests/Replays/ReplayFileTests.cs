@@ -72,7 +72,8 @@ public sealed class ReplayFileTests : ReplayTest
         var replay = RecordComputerMatch(2, AIMode.Hard, AIMode.Easy);
         var text = replay.Cards[0];
         var name = JsonNode.Parse(text)!["Name"]!.GetValue<string>();
-        replay.Cards[0] = text.Replace("\"_Health\": ", "\"_Health\": 9");
+        replay.Cards[0] = text.Replace("\"_Health\":", "\"_Health\":9");
+        Assert.NotEqual(text, replay.Cards[0]);
 
         Assert.Contains($"\"{name}\"", Director.Watch(replay));
         Assert.False(Game.IsGameStarted);

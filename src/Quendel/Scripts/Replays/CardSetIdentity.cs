@@ -22,13 +22,14 @@ public static class CardSetIdentity
         if (!ReferenceEquals(cards, cachedFor) || cached == null)
         {
             var texts = new string[cards.MemberCount];
-            for (var i = 0; i < texts.Length; i++) texts[i] = cards.MemberAt(i).Text;
+            for (var i = 0; i < texts.Length; i++) texts[i] = Compact(cards.MemberAt(i).Text);
             cached = Of(texts);
             cachedFor = cards;
         }
         return cached;
     }
 
+    /// <summary>The identity of a set of card texts in their compact form.</summary>
     public static ReplayCardSet Of(IEnumerable<string> texts)
     {
         var entries = texts.Select(text => new ReplayCardHash { Name = NameOf(text), Hash = HashOf(text) })
@@ -70,6 +71,33 @@ public static class CardSetIdentity
             ? null
             : $"This replay was made with a different card set: the card \"{differing}\" differs from this game's, so it is not played.";
     }
+
+    /// <summary>
+    /// A card text without its layout (indents, line breaks, comments): the same card in fewer bytes.
+    /// Files hold and hashes cover this form, so a set only re-indented is still the same set.
+    /// </summary>
+    public static string Compact(string text)
+    {
+        try
+        {
+            return System.Text.Json.Nodes.JsonNode.Parse(text, null, CompactReading)?.ToJsonString(CompactWriting) ?? text;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return text;
+        }
+    }
+
+    private static readonly System.Text.Json.JsonDocumentOptions CompactReading = new()
+    {
+        CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly System.Text.Json.JsonSerializerOptions CompactWriting = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     public static string HashOf(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8);
 

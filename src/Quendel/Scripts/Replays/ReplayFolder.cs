@@ -18,14 +18,17 @@ public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKee
 
     public int Keep { get; } = Math.Max(1, keep);
 
-    /// <summary>Writes the replay and removes the oldest beyond <see cref="Keep"/>; the file's path, or null when it could not be written (logged).</summary>
-    public string? Save(Replay replay)
+    /// <summary>
+    /// Writes the replay (under its date, or the given name) and removes the oldest beyond
+    /// <see cref="Keep"/>; the file's path, or null when it could not be written (logged).
+    /// </summary>
+    public string? Save(Replay replay, string? name = null)
     {
         string? written = null;
         try
         {
             Directory.CreateDirectory(Path);
-            var name = FreeName(replay.Date);
+            name ??= FreeName(replay.Date);
             written = System.IO.Path.Combine(Path, name);
             WriteWhole(written, ReplayJson.ToUtf8(replay));
         }

@@ -84,7 +84,7 @@ public sealed class ReplayRecorder : IDisposable
             if (!cardIndex.TryGetValue(text, out var index))
             {
                 index = cards.Count;
-                cards.Add(text);
+                cards.Add(CardSetIdentity.Compact(text));
                 cardIndex[text] = index;
             }
             indexes[i] = index;

@@ -16,6 +16,7 @@ public sealed class ReplaySide
     public string Name { get; set; } = "";
 
     /// <summary>What a list shows for this side: the difficulty, the name, or "you".</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public string Label => Kind switch
     {
         Computer => Difficulty.Length > 0 ? Difficulty : "computer",
