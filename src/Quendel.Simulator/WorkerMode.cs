@@ -33,7 +33,17 @@ public static class WorkerMode
         using IMatchRunner runner = options.SaveReplaysPath is { } replays
             ? new ReplaySavingRunner(scene, replays, options.ReplayFilter, options.First, options.Second, options.Seed)
             : scene;
-        WorkerLoop.Run(runner, options.Seed, Console.In, protocol);
+        try
+        {
+            WorkerLoop.Run(runner, options.Seed, Console.In, protocol);
+        }
+        catch (InvalidDataException e)
+        {
+            // someone other than the simulator wrote to this worker: say what it takes, no stack trace
+            protocol.Flush();
+            Console.Error.WriteLine(e.Message);
+            return SimulateCommand.BadInput;
+        }
         protocol.Flush();
         return SimulateCommand.Sound;
     }
