@@ -114,6 +114,8 @@ public static class ReplayBuilder
         ];
         // up and down, or left and right, walk the rows and then the buttons under them
         MenuBuilder.Navigate(panel, match.InputActions, [.. rows, .. bottom], new Vector2(1f, -1f));
+        list.Buttons = bottom;
+        list.navigation = panel.GetComponent<Navigation>();
         list.Watch = replay => Watch(director, menu, list, replay);
         panel.SetActive(false);
         return list;

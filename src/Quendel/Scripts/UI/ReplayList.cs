@@ -15,6 +15,12 @@ public sealed class ReplayList : Component
     [Serialized] internal SceneObject? mainMenu;
 
     public NavigationMember[] Rows = [];
+
+    /// <summary>The buttons under the rows: previous and next page, back.</summary>
+    public NavigationMember[] Buttons = [];
+
+    /// <summary>Walks the rows shown and the buttons; a hidden row is never selected.</summary>
+    public Navigation? navigation;
     public Text[] RowTexts = [];
     public Text? Notice;
     public Text? PageText;
@@ -78,6 +84,12 @@ public sealed class ReplayList : Component
             var has = index < entries.Count;
             Rows[i].SceneObject.SetActive(has);
             if (has) RowTexts[i].Value = entries[index].Summary;
+        }
+        if (navigation != null)
+        {
+            var shown = Math.Clamp(entries.Count - page * Rows.Length, 0, Rows.Length);
+            var selected = navigation.CurrentSelected is var at && at >= 0 && at < navigation.targetRects.Length ? navigation.targetRects[at] : null;
+            navigation.SetMembers([.. Rows.Take(shown), .. Buttons], selected);
         }
         if (PageText != null)
             PageText.Value = entries.Count > Rows.Length ? $"{page + 1} / {(entries.Count - 1) / Rows.Length + 1}" : "";
