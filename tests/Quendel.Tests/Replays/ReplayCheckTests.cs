@@ -1,3 +1,5 @@
+using Quendel.GameEvents;
+using Quendel.Networking;
 using Quendel.Players;
 using Quendel.Replays;
 using Quendel.Scenes;
@@ -54,6 +56,30 @@ public sealed class ReplayCheckTests : ReplayTest
         var check = checker.Check(wrong);
         Assert.False(check.Agrees);
         Assert.StartsWith("move 4 ", Assert.Single(check.Problems));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_online_match_replays_to_every_recorded_score_and_the_result(int seed)
+    {
+        Dt = 1.5f;
+        BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true) { Clock = () => Date(seed) });
+        Gateway.Install(new LoopbackOnlineGateway(() => new NetworkedPlayer(Game, 1).GetDeck(MatchBuilder.CardsPerRound)));
+        EventGameStart.OnTriggered += () => Game.Players[1] = new RemoteSeat(Game, AIMode.Medium);
+        var overs = GameOvers.Count;
+        Gateway.OnPlayerConnected?.Invoke("Rival");
+        Assert.True(RunUntil(() => GameOvers.Count > overs, 3600f), "the match did not end");
+        var replay = RoundTrip(Director.Recorder!.Last!);
+
+        Assert.Equal(ReplaySide.Online, replay.Sides[1].Kind);
+        Assert.Equal("Rival", replay.Sides[1].Name);
+        Assert.Equal(2, replay.Rounds.Length);
+        Assert.Equal(Scores, replay.Result.Scores);
+        using var checker = new ReplayChecker();
+        var check = checker.Check(replay);
+        Assert.True(check.Agrees, string.Join("\n", check.Problems));
     }
 
     [Fact]
