@@ -124,19 +124,20 @@ public static class ReplayBuilder
     private static SceneObject BuildControls(MenuBuilder.Menu menu, MatchBuilder.Match match, ReplayDirector director, out Text count,
         out NavigationMember pause, out NavigationMember speed, out NavigationMember step, out NavigationMember stop)
     {
-        var controls = HudParts.Panel(menu.Canvas.Transform, "ReplayControls", new Vector2(1f, 0f), new Vector2(600, 130), new Vector2(-310, 75)).SceneObject;
-        var moves = HudParts.Label(controls.Transform, "Moves", "", new Vector2(0.5f, 0.78f), new Vector2(580, 34), 22f);
-        var size = new Vector2(136, 50);
-        pause = MenuBuilder.Entry(controls.Transform, Pause, new Vector2(0.13f, 0.3f), director.TogglePause, size, 20f);
-        speed = MenuBuilder.Entry(controls.Transform, "SPEED", new Vector2(0.38f, 0.3f), director.NextSpeed, size, 20f);
-        step = MenuBuilder.Entry(controls.Transform, NextMove, new Vector2(0.63f, 0.3f), director.StepToNextMove, size, 20f);
-        stop = MenuBuilder.Entry(controls.Transform, Stop, new Vector2(0.88f, 0.3f), director.Stop, size, 20f);
-        MenuBuilder.Navigate(controls, match.InputActions, [pause, speed, step, stop], new Vector2(1f, 0f));
+        // where the match's own controls stand, clear of the hand
+        var controls = HudParts.Panel(menu.Canvas.Transform, "ReplayControls", new Vector2(1f, 0f), new Vector2(320, 170), new Vector2(-170, 95)).SceneObject;
+        var moves = HudParts.Label(controls.Transform, "Moves", "", new Vector2(0.5f, 0.85f), new Vector2(310, 30), 20f);
+        var size = new Vector2(146, 46);
+        pause = MenuBuilder.Entry(controls.Transform, Pause, new Vector2(0.26f, 0.53f), director.TogglePause, size, 18f);
+        speed = MenuBuilder.Entry(controls.Transform, "SPEED", new Vector2(0.74f, 0.53f), director.NextSpeed, size, 18f);
+        step = MenuBuilder.Entry(controls.Transform, NextMove, new Vector2(0.26f, 0.19f), director.StepToNextMove, size, 18f);
+        stop = MenuBuilder.Entry(controls.Transform, Stop, new Vector2(0.74f, 0.19f), director.Stop, size, 18f);
+        MenuBuilder.Navigate(controls, match.InputActions, [pause, speed, step, stop], new Vector2(1f, -1f));
         var pauseText = pause.SceneObject.GetComponentInChildren<Text>()!;
         var speedText = speed.SceneObject.GetComponentInChildren<Text>()!;
         director.Changed += () =>
         {
-            moves.Value = $"REPLAY   MOVE {director.MoveNumber} OF {director.MoveCount}" + (director.IsPaused ? "   PAUSED" : "");
+            moves.Value = $"{(director.IsPaused ? "PAUSED" : "REPLAY")}   MOVE {director.MoveNumber} OF {director.MoveCount}";
             pauseText.Value = director.IsPaused ? Resume : Pause;
             speedText.Value = $"SPEED {director.Speed}\u00d7";
         };
