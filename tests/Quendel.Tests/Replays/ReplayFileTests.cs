@@ -8,14 +8,6 @@ namespace Quendel.Tests.Replays;
 /// <summary>Refused files and the kept folder: a refusal names its reason, never plays, and leaves the other files listed.</summary>
 public sealed class ReplayFileTests : ReplayTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quendel-replays-" + Guid.NewGuid().ToString("N"));
-
-    public override void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        base.Dispose();
-    }
-
     public static TheoryData<string, string> Broken() => new()
     {
         { "garbage", "damaged or cut short" },
@@ -31,10 +23,10 @@ public sealed class ReplayFileTests : ReplayTest
     public void A_damaged_or_newer_file_is_refused_with_its_reason_and_the_list_still_shows_the_others(string fault, string reason)
     {
         var replay = RecordComputerMatch(2, AIMode.Hard, AIMode.Easy);
-        var kept = new ReplayFolder(folder);
+        var kept = new ReplayFolder(Folder);
         Assert.NotNull(kept.Save(replay));
         var good = ReplayJson.ToUtf8(replay);
-        File.WriteAllBytes(Path.Combine(folder, "replay-29990101-000000-000.json"), Spoil(good, fault));
+        File.WriteAllBytes(Path.Combine(Folder, "replay-29990101-000000-000.json"), Spoil(good, fault));
 
         var list = kept.List();
 
@@ -82,42 +74,34 @@ public sealed class ReplayFileTests : ReplayTest
     [Fact]
     public void A_full_folder_keeps_the_newest_hundred()
     {
-        var kept = new ReplayFolder(folder);
+        var kept = new ReplayFolder(Folder);
         var replay = RecordComputerMatch(1, AIMode.Easy, AIMode.Easy);
-        for (var i = 0; i < 105; i++)
-        {
-            replay.Date = Date(i);
-            Assert.NotNull(kept.Save(replay));
-        }
+        SaveCopies(kept, replay, 105);
 
         var list = kept.List();
 
         Assert.Equal(100, list.Count);
         Assert.Equal(Date(104), list[0].Replay!.Date);
         Assert.Equal(Date(5), list[^1].Replay!.Date);
-        Assert.Equal(100, Directory.GetFiles(folder).Length);
+        Assert.Equal(100, Directory.GetFiles(Folder).Length);
     }
 
     [Fact]
     public void A_crash_while_writing_leaves_the_previous_files_whole_and_removes_none()
     {
-        var kept = new ReplayFolder(folder);
+        var kept = new ReplayFolder(Folder);
         var replay = RecordComputerMatch(1, AIMode.Easy, AIMode.Easy);
-        for (var i = 0; i < 100; i++)
-        {
-            replay.Date = Date(i);
-            kept.Save(replay);
-        }
-        var before = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
+        SaveCopies(kept, replay, 100);
+        var before = Directory.GetFiles(Folder).ToDictionary(f => f, File.ReadAllBytes);
         replay.Date = Date(200);
         // the temporary file cannot be written: a directory stands in its place
-        var target = Path.Combine(folder, "replay-20261201-132000-000.json");
+        var target = Path.Combine(Folder, "replay-20261201-132000-000.json");
         Directory.CreateDirectory(ReplayFolder.TempPathOf(target));
 
         Assert.Null(kept.Save(replay));
 
         Assert.True(Logs.ContainsError("[Replays] Could not write the replay"));
-        var after = Directory.GetFiles(folder);
+        var after = Directory.GetFiles(Folder);
         Assert.Equal(before.Keys.Order(), after.Order());
         Assert.All(after, f => Assert.Equal(before[f], File.ReadAllBytes(f)));
         Assert.Equal(100, kept.List().Count(e => e.IsReadable));

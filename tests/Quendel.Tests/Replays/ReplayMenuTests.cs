@@ -9,15 +9,7 @@ namespace Quendel.Tests.Replays;
 /// <summary>The replays as a person meets them: WATCH REPLAY on the end panel, the REPLAYS list after a restart, the watching controls.</summary>
 public sealed class ReplayMenuTests : ReplayTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quendel-replay-menu-" + Guid.NewGuid().ToString("N"));
-
-    public override void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        base.Dispose();
-    }
-
-    private GameSceneOptions Kept => GameSceneOptions.Default with { Replays = new ReplayFolder(folder), Clock = () => Date(1) };
+    private GameSceneOptions Kept => GameSceneOptions.Default with { Replays = new ReplayFolder(Folder), Clock = () => Date(1) };
 
     [Fact]
     public void A_finished_match_is_watched_again_at_four_times_from_the_end_panel_and_listed_after_a_restart()
@@ -29,7 +21,7 @@ public sealed class ReplayMenuTests : ReplayTest
         Run(2f);
         var result = Result;
         var scores = Scores.ToArray();
-        Assert.Single(Directory.GetFiles(folder));
+        Assert.Single(Directory.GetFiles(Folder));
 
         ClickOn(Parts.Menu.WatchReplay.SceneObject);
         Assert.True(Director.IsWatching);
@@ -47,7 +39,7 @@ public sealed class ReplayMenuTests : ReplayTest
         Assert.Equal(result, Result);
         Assert.Equal(scores, Scores);
         Assert.True(Parts.Menu.GameOver.ActiveSelf);
-        Assert.Single(Directory.GetFiles(folder));
+        Assert.Single(Directory.GetFiles(Folder));
 
         // the game again, from the start: the list reads the folder
         SceneManager.NewScene("Again");
@@ -73,13 +65,9 @@ public sealed class ReplayMenuTests : ReplayTest
     public void A_file_that_cannot_be_watched_says_why_in_the_list_and_pages_walk_the_rest()
     {
         var replay = RecordComputerMatch(2, AIMode.Hard, AIMode.Easy);
-        var kept = new ReplayFolder(folder);
-        for (var i = 0; i < 10; i++)
-        {
-            replay.Date = Date(i);
-            kept.Save(replay);
-        }
-        File.WriteAllText(Path.Combine(folder, "replay-29990101-000000-000.json"), "{\"formatVersion\": 9}");
+        var kept = new ReplayFolder(Folder);
+        SaveCopies(kept, replay, 10);
+        File.WriteAllText(Path.Combine(Folder, "replay-29990101-000000-000.json"), "{\"formatVersion\": 9}");
         SceneManager.NewScene("List");
         Dt = 1f / 60f;
         BuildScene(3, Kept);

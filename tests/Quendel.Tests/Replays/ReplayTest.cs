@@ -11,6 +11,25 @@ public abstract class ReplayTest : MatchTest
 {
     protected ReplayDirector Director => Parts.Replays.Director;
 
+    /// <summary>A replay folder of the test's own, removed with the test.</summary>
+    protected string Folder { get; } = Path.Combine(Path.GetTempPath(), "quendel-replays-" + Guid.NewGuid().ToString("N"));
+
+    public override void Dispose()
+    {
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+        base.Dispose();
+    }
+
+    /// <summary>Saves the replay again and again, each a minute newer than the last, from minute <paramref name="from"/>.</summary>
+    protected static void SaveCopies(ReplayFolder kept, Replay replay, int count, int from = 0)
+    {
+        for (var i = from; i < from + count; i++)
+        {
+            replay.Date = Date(i);
+            Assert.NotNull(kept.Save(replay));
+        }
+    }
+
     /// <summary>A match of the computer against the computer, recorded by the scene, read back from its file text.</summary>
     protected Replay RecordComputerMatch(int seed, AIMode first, AIMode second)
     {
