@@ -87,6 +87,26 @@ public sealed class ReplayFileTests : ReplayTest
     }
 
     [Fact]
+    public void A_file_copied_in_from_the_simulator_counts_by_when_it_was_written_not_by_its_name()
+    {
+        var kept = new ReplayFolder(Folder, keep: 4);
+        var replay = RecordComputerMatch(1, AIMode.Easy, AIMode.Easy);
+        SaveCopies(kept, replay, 3);
+        var hourAgo = DateTime.UtcNow.AddHours(-1);
+        var old = Directory.GetFiles(Folder).Order(StringComparer.Ordinal).ToArray();
+        for (var i = 0; i < old.Length; i++) File.SetLastWriteTimeUtc(old[i], hourAgo.AddMinutes(i));
+        var copied = Path.Combine(Folder, "replay-seed1-match000001.json");
+        File.Copy(old[0], copied);
+        File.SetLastWriteTimeUtc(copied, hourAgo.AddMinutes(30));
+
+        replay.Date = Date(50);
+        var newest = kept.Save(replay);
+
+        Assert.Equal([newest, copied, old[2], old[1]], kept.List().Select(e => e.Path));
+        Assert.False(File.Exists(old[0]));
+    }
+
+    [Fact]
     public void A_crash_while_writing_leaves_the_previous_files_whole_and_removes_none()
     {
         var kept = new ReplayFolder(Folder);

@@ -4,8 +4,9 @@ using Engine;
 namespace Quendel.Replays;
 
 /// <summary>
-/// The folder of kept replays: one file per match, named by its date so names sort by age; the newest
-/// <see cref="Keep"/> stay. A file is written whole to a temporary name and then renamed, so a crash
+/// The folder of kept replays: one file per match, named by its date. The newest <see cref="Keep"/>
+/// stay, newest by when the file was written (then by name), so a file copied in from elsewhere
+/// (the simulator's) counts as new and never outranks a match played later. A file is written whole to a temporary name and then renamed, so a crash
 /// never leaves half a replay, and older files are removed only once the new one is in place.
 /// </summary>
 public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKeep)
@@ -87,13 +88,12 @@ public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKee
         return ReplayJson.TryParse(bytes, out var replay, out var error) ? new ReplayEntry(file, replay, "") : new ReplayEntry(file, null, error);
     }
 
-    // oldest first, by name
+    // oldest first: by when each was written, then by name
     private string[] Files()
     {
         if (!Directory.Exists(Path)) return [];
-        var files = Directory.GetFiles(Path, Prefix + "*" + Extension);
-        Array.Sort(files, StringComparer.Ordinal);
-        return files;
+        return [.. new DirectoryInfo(Path).GetFiles(Prefix + "*" + Extension)
+            .OrderBy(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName)];
     }
 
     private void Prune()
