@@ -24,6 +24,7 @@ public sealed class HostOptionsTests
         { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
         { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
         { ["--seed", "9000000000"], new HostOptions { Seed = 9_000_000_000 } },
+        { ["--replay", "/tmp/replays/replay-20261225-131421-123.json", "--replays", "/tmp/replays"], new HostOptions { ReplayPath = "/tmp/replays/replay-20261225-131421-123.json", ReplayFolder = "/tmp/replays" } },
     };
 
     [Theory]
@@ -48,6 +49,8 @@ public sealed class HostOptionsTests
     [InlineData("--fps", "0")]
     [InlineData("--fps", "fast")]
     [InlineData("--input-script", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay")]
     [InlineData("--stats", "--fps")]
     [InlineData("--seed", "one")]
     [InlineData("--seed", "1.5")]

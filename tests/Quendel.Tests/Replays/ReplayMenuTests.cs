@@ -88,6 +88,23 @@ public sealed class ReplayMenuTests : ReplayTest
         Assert.True(Director.IsWatching);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replay_file_named_at_start_is_watched_once_the_game_is_ready_or_its_fault_is_told_on_the_menu(bool readable)
+    {
+        var replay = RecordComputerMatch(8, AIMode.Medium, AIMode.Hard);
+        var file = new ReplayFolder(Folder).Save(replay)!;
+        if (!readable) File.WriteAllText(file, "{\"formatVersion\": 1, \"sides\": [");
+        SceneManager.NewScene("Start");
+        Dt = 1f / 60f;
+        BuildScene(3, GameSceneOptions.Default with { WatchFile = file });
+
+        Assert.Equal(readable, Director.IsWatching);
+        Assert.Equal(!readable, Parts.Menu.MainMenu.ActiveSelf);
+        Assert.Equal(readable ? "" : $"The replay \"{Path.GetFileName(file)}\" cannot be watched: it is damaged or cut short at line 1, position 32.", Parts.Menu.Notice.Value);
+    }
+
     private void Tap(Key key)
     {
         InputDevices.Keyboard.Press(key);
