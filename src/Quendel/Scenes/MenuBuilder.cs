@@ -114,17 +114,18 @@ public static class MenuBuilder
         var leave = Hold<CancelKeyHolding>(leaveControl.SceneObject, Fill(leaveControl.SceneObject), actions, match.Inputs.LeaveGame);
         controls.SetActive(false);
 
-        var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 260)).SceneObject;
-        var result = HudParts.Label(over.Transform, "Result", "", new Vector2(0.5f, 0.75f), new Vector2(500, 70), 48f);
+        // grown downwards for the watch replay row: what stood above it keeps its place on screen
+        var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 330), new Vector2(0, -35)).SceneObject;
+        var result = HudParts.Label(over.Transform, "Result", "", new Vector2(0.5f, 0.803f), new Vector2(500, 70), 48f);
         hud.Score.resultText = result;
         // both final scores under the result line, read off the HUD's score texts when the match ends
-        var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.55f), new Vector2(500, 36), 24f);
+        var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.6455f), new Vector2(500, 36), 24f);
         Add(hud.Relays.GameOver.OnGameFinish ??= new EventList(), () =>
             finalScores.Value = "YOU " + hud.Score.scoreTexts[0]?.Value + "   \u2013   OPPONENT " + hud.Score.scoreTexts[1]?.Value);
-        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), match.Inputs.PlayWithAI);
-        // just under the panel; the replay builder makes it play the match just finished
-        var watch = Entry(over.Transform, WatchReplay, new Vector2(0.5f, -0.2f), () => { }, new Vector2(260, 56));
-        var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.3f), () =>
+        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.4485f), match.Inputs.PlayWithAI);
+        // the replay builder makes it play the match just finished
+        var watch = Entry(over.Transform, WatchReplay, new Vector2(0.5f, 0.136f), () => { }, new Vector2(260, 56));
+        var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.4485f), () =>
         {
             over.SetActive(false);
             main.SetActive(true);
