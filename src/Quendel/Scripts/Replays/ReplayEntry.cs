@@ -7,11 +7,14 @@ public sealed record ReplayEntry(string Path, Replay? Replay, string Error)
 {
     public bool IsReadable => Replay != null;
 
-    /// <summary>A line of the list: date, opponent or difficulty, result and score; or the file and its fault.</summary>
+    /// <summary>A line of the list: date, opponent or difficulty, result and score; or the file that cannot be watched.</summary>
     public string Summary => Replay is { } r
         ? string.Create(CultureInfo.InvariantCulture,
             $"{r.Date:yyyy-MM-dd HH:mm}   {Opponent(r)}   {ResultText(r.Result.Outcome)}   {r.Result.Scores[0]} \u2013 {r.Result.Scores[1]}")
-        : $"{System.IO.Path.GetFileName(Path)}: cannot be watched, {Error}";
+        : $"{System.IO.Path.GetFileName(Path)}: cannot be watched";
+
+    /// <summary>Why the file cannot be watched, in full; empty for a readable one.</summary>
+    public string Problem => Replay == null ? $"{System.IO.Path.GetFileName(Path)}: cannot be watched, {Error}" : "";
 
     private static string Opponent(Replay r) => r.Sides[0].Kind == ReplaySide.Local
         ? r.Sides[1].Label.ToUpperInvariant()

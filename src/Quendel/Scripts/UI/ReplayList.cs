@@ -73,7 +73,7 @@ public sealed class ReplayList : Component
         if (index >= entries.Count) return;
         var entry = entries[index];
         if (entry.Replay is { } replay) Watch?.Invoke(replay);
-        else Tell(entry.Summary);
+        else Tell(entry.Problem);
     }
 
     private void Show()
