@@ -77,6 +77,7 @@ public sealed class ReplayCheckTests : ReplayTest
         Assert.Equal("Rival", replay.Sides[1].Name);
         Assert.Equal(2, replay.Rounds.Length);
         Assert.Equal(Scores, replay.Result.Scores);
+        Assert.Equal(ReplayDirector.OnlineRefusal, Director.Watch(replay));
         using var checker = new ReplayChecker();
         var check = checker.Check(replay);
         Assert.True(check.Agrees, string.Join("\n", check.Problems));

@@ -16,6 +16,8 @@ public sealed class ReplayDirector : Component
 {
     public static readonly int[] Speeds = [1, 2, 4, 8];
 
+    public const string OnlineRefusal = "You are still connected for online play: disconnect first to watch a replay.";
+
     [Serialized] internal Game? game;
 
     /// <summary>Seconds of scene time between one move being done and the next being made.</summary>
@@ -81,6 +83,8 @@ public sealed class ReplayDirector : Component
     {
         if (game == null) return "There is no board to play the replay on.";
         if (game.IsGameStarted || IsWatching) return "A match is running; leave it first.";
+        // the peer could still send a move or a deck, and it would land in the replay
+        if (Gateway.Instance is { IsConnected: true }) return OnlineRefusal;
         if (CardSetIdentity.Refusal(replay) is { } refusal)
         {
             Log.Error("[Replays] {0}", refusal);
