@@ -23,4 +23,6 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayFolder { get; init; }
 }
