@@ -110,17 +110,45 @@ public partial class DeckLayout
         if (focusFromGamePad && !moved) return;
         focusFromGamePad = false;
         var camera = Camera.Main;
-        Card? card = null;
-        if (camera != null)
+        deckInteraction?.Interact(camera == null ? null : HasFaces() ? CardUnderPointer(camera, screenPoint) : CardInBox(camera, screenPoint));
+    }
+
+    private bool HasFaces()
+    {
+        foreach (var card in cards)
+            if (card != null && card.HasFace) return true;
+        return false;
+    }
+
+    // Cards that draw no face are found by their slot in the hand's hit box.
+    private Card? CardInBox(Camera camera, Vector2 screenPoint)
+    {
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (!bounds.IntersectRay(ray, out var distance)) return null;
+        var slot = FindIndexOnLayoutByPosition(ray.Origin + ray.Direction * distance);
+        return slot == -1 ? null : cards[slot];
+    }
+
+    /// <summary>
+    /// The card whose face is drawn under the pointer, as the cards lie in their slots: where faces overlap,
+    /// the one stacked above (the higher slot) wins. The focused card, lifted out of its slot, keeps the
+    /// focus over the part of it drawn outside every slot, so the lift itself never drops it.
+    /// </summary>
+    private Card? CardUnderPointer(Camera camera, Vector2 screenPoint)
+    {
+        var start = AngleStart;
+        var handPosition = Transform.Position;
+        var handRotation = Transform.Rotation;
+        for (var i = capacity - 1; i >= 0; i--)
         {
-            var ray = camera.ScreenPointToRay(screenPoint);
-            if (bounds.IntersectRay(ray, out var distance))
-            {
-                var slot = FindIndexOnLayoutByPosition(ray.Origin + ray.Direction * distance);
-                card = slot == -1 ? null : cards[slot];
-            }
+            var card = cards[i];
+            if (card == null) continue;
+            GetPositionAtIndex(i, handPosition, handRotation, start, out var position, out var rotation);
+            var slotPose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            if (card.FaceCovers(camera, screenPoint, slotPose)) return card;
         }
-        deckInteraction?.Interact(card);
+        var focused = deckInteraction?.CurrentInteracted;
+        return focused != null && FindIndex(focused) != -1 && focused.FaceCovers(camera, screenPoint, null) ? focused : null;
     }
 
     private void Select()
