@@ -145,6 +145,8 @@ public sealed partial class Cursor : Component
             inputActions.OnSelect -= done;
             inputActions.OnSelect += done;
         }
+        // a hand card picked by a press that goes on into a drag is placed where the drag lets go
+        if (targetingType == TargetingTypes.Placement) ConfirmOnDragEnd();
 
         for (var i = 0; i < validLayoutCount; i++) this.validLayouts[i].SelectionGuide = true;
 
@@ -156,11 +158,6 @@ public sealed partial class Cursor : Component
     {
         noVisual = true;
         EnableTargeting(false, startingPosition, validLayouts, TargetingTypes.Placement, targetingFeedback);
-        if (inputActions != null)
-        {
-            inputActions.OnDragEnd -= done;
-            inputActions.OnDragEnd += done;
-        }
         apex?.SetActive(false);
         UpdateTargeting();
     }
@@ -179,7 +176,16 @@ public sealed partial class Cursor : Component
         this.selectedCard = selectedCard;
         this.cardLayoutIndex = cardLayoutIndex;
         this.isFromDeck = isFromDeck;
+        // a spell picked by a press that goes on into a drag is used where the drag lets go
+        if (isFromDeck) ConfirmOnDragEnd();
         UpdateTargeting();
+    }
+
+    private void ConfirmOnDragEnd()
+    {
+        if (inputActions == null) return;
+        inputActions.OnDragEnd -= done;
+        inputActions.OnDragEnd += done;
     }
 
     /// <summary>The first aim: the start itself while dragging, else the highlighted or middle card of the first row that has one.</summary>
