@@ -124,6 +124,7 @@ public static class MenuBuilder
         over.SetActive(false);
 
         WireTo(hud.Relays, main, controls, over, pass, passHold);
+        GuardLeave(hud.Relays, leave);
         return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice);
     }
 
@@ -161,6 +162,24 @@ public static class MenuBuilder
         Add(r.UserPlaced.OnLocalUserPlaced ??= new EventList(), () => PassLive(false));
         Add(r.UserTargetedCard.OnLocalUserTargetedCard ??= new EventList(), () => PassLive(false));
         Add(r.Cursor.OnCursorEnabled ??= new EventList(), () => PassLive(false));
+    }
+
+    /// <summary>
+    /// Cancel is also the leave key: a press that cancels an aim (whichever hears the press first) never
+    /// starts leaving, so only a press while nothing is there to cancel fills the leave control.
+    /// </summary>
+    private static void GuardLeave(HudBuilder.Relays r, CancelKeyHolding leave)
+    {
+        var aimCancellable = false;
+        var aimEndedInFrame = -1L;
+        Add(r.Cursor.OnCancellationPossible ??= new EventList(), () => aimCancellable = true);
+        Add(r.Cursor.OnCancellationImpossible ??= new EventList(), () => aimCancellable = false);
+        Add(r.Cursor.OnCursorDisabled ??= new EventList(), () =>
+        {
+            if (aimCancellable) aimEndedInFrame = Time.FrameCount;
+            aimCancellable = false;
+        });
+        leave.keyMayStart = () => !aimCancellable && aimEndedInFrame != Time.FrameCount;
     }
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);
