@@ -20,6 +20,8 @@ public static class HudBuilder
     public const string CancelHint = "RIGHT CLICK OR ESC TO CANCEL";
     public const string ConfirmHint = "CLICK TO CONFIRM";
     public const string AimHelp = "MOVE TO AIM, CLICK TO CONFIRM";
+    /// <summary>Shown when a confirm of a placed card's aim chose nothing: why nothing happened, and the way out.</summary>
+    public const string NothingThere = "NO CARD THERE: AIM AT A CARD, OR SKIP";
     public static readonly string[] Difficulties = ["EASY", "MEDIUM", "HARD"];
 
     public sealed record Relays(
@@ -37,7 +39,17 @@ public static class HudBuilder
         EventUserTargetedCard UserTargetedCard,
         EventUserTurn UserTurn);
 
-    public sealed record Hud(Canvas Canvas, Relays Relays, UIRound Round, UIUserScore Score, Text Turn, Text CancelHint, Text ConfirmHint, Text Difficulty, UICursorTouchHelp AimHelp);
+    public sealed record Hud(Canvas Canvas, Relays Relays, UIRound Round, UIUserScore Score, Text Turn, Text CancelHint, Text ConfirmHint, Text Difficulty, UICursorTouchHelp AimHelp, Notice Notice);
+
+    /// <summary>A short line in the middle of the screen that closes itself after a few seconds.</summary>
+    public sealed record Notice(UIAnimatedPanel Panel, Text Text)
+    {
+        public void Show(string line)
+        {
+            Text.Value = line;
+            Panel.SetPanel(true);
+        }
+    }
 
     public static Hud Build(Scene scene)
     {
@@ -52,10 +64,11 @@ public static class HudBuilder
         confirm.Visible = false;
         var difficulty = HudParts.Label(root, "Difficulty", Difficulties[0], new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
         var help = AimHelpWidget(root);
+        var notice = NoticeWidget(root);
 
         var relays = BuildRelays(scene);
         Wire(relays, round, score, turn, cancel, confirm, difficulty);
-        return new Hud(canvas, relays, round, score, turn, cancel, confirm, difficulty, help);
+        return new Hud(canvas, relays, round, score, turn, cancel, confirm, difficulty, help, notice);
     }
 
     private static UIRound Round(Transform root)
@@ -91,6 +104,16 @@ public static class HudBuilder
         HudParts.Label(panel.Transform, "Text", AimHelp, new Vector2(0.5f, 0.5f), new Vector2(320, 36), 18f);
         help.helpPanel = HudParts.AnimatedPanel(panel.SceneObject);
         return help;
+    }
+
+    private static Notice NoticeWidget(Transform root)
+    {
+        var panel = HudParts.Panel(root, "Notice", new Vector2(0.5f, 0.5f), new Vector2(640, 44), new Vector2(0, 60));
+        panel.RaycastTarget = false;
+        var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(620, 40), 22f);
+        var notice = new Notice(HudParts.AnimatedPanel(panel.SceneObject, hideInSeconds: 2.5f), text);
+        panel.SceneObject.SetActive(false);
+        return notice;
     }
 
     private static Relays BuildRelays(Scene scene)

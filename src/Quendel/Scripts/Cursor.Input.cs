@@ -40,6 +40,7 @@ public sealed partial class Cursor
         {
             // over an empty slot of a row it may aim at, a table card is told why nothing happens
             if (targetingType == TargetingTypes.Target && aimOverValidRow) Log.Info("[Cursor] Cursor needs a fixed target.");
+            OnConfirmIgnored?.Invoke();
             return;
         }
         if (targetingType == TargetingTypes.Target && !fixedCursor)
@@ -48,6 +49,7 @@ public sealed partial class Cursor
             if (!isFromDeck)
             {
                 Log.Info("[Cursor] Cursor needs a fixed target.");
+                OnConfirmIgnored?.Invoke();
                 return;
             }
         }

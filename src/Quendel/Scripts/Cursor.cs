@@ -86,13 +86,27 @@ public sealed partial class Cursor : Component
 
     private void GameOver(bool aborted)
     {
-        var wasTargeting = isTargeting;
-        DisableTargeting();
-        // as a cancel does: the placeholder leaves its row and the marks and preview go, so nothing of the aim outlives the match
-        if (wasTargeting) Restore();
+        StopTargeting();
         OnPositionUpdate = null;
         targetingFeedback = null;
     }
+
+    /// <summary>True from the start of a targeting until it ends.</summary>
+    public bool IsTargeting => isTargeting;
+
+    /// <summary>
+    /// Ends a running targeting without feedback, as a cancel does: the placeholder leaves its row and the
+    /// marks and preview go, so nothing of the aim stays behind.
+    /// </summary>
+    public void StopTargeting()
+    {
+        var wasTargeting = isTargeting;
+        DisableTargeting();
+        if (wasTargeting) Restore();
+    }
+
+    /// <summary>Raised when a confirm chose nothing and the aim goes on (a table card's aim over no card).</summary>
+    public Action? OnConfirmIgnored;
 
     /// <summary>Starts a visible targeting (arc, arrow head, cursor event).</summary>
     public void EnableTargeting(bool noCancellation, Vector3 startingPosition, TableLayout[] validLayouts, TargetingTypes targetingType, TargetingFeedback targetingFeedback)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Quendel.GameFunctions;
+using Quendel.Scenes;
+using Quendel.Tests.BoardScene;
+using Quendel.UI;
 
 namespace Quendel.Tests.Match;
 
@@ -53,5 +56,67 @@ public sealed class PointerPlayTests : MatchTest
         Assert.False(CursorActive);
         Assert.False(card.IsSelected);
         Assert.Same(Game.Decks[0], card.CurrentLayout);
+    }
+
+    // A unit of the local user placed in its front row by clicks, with an opponent's card to hit: its extra move is offered.
+    private Card PlaceWithAnExtraMove()
+    {
+        DealUnits();
+        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
+        var card = Hand(0, 1);
+        PointAt(card.GetPosition());
+        Click();
+        PointAt(Game.UserTables[1].GetCenter());
+        Click();
+        Assert.True(RunUntil(() => Game.CanLocalUserSkipExtraMove && CursorActive, 10f), "no extra move was offered");
+        Step(Dt);
+        return card;
+    }
+
+    [Fact]
+    public void The_pass_control_reads_skip_during_the_extra_move_and_clicking_it_skips_that_move()
+    {
+        PlaceWithAnExtraMove();
+        var pass = Parts.Menu.PassButton;
+        Assert.True(pass.Interactable);
+        Assert.Equal(UIPassControl.Skip, pass.SceneObject.GetComponent<UIPassControl>()!.caption!.Value);
+
+        ClickOn(pass.SceneObject);
+
+        Assert.Equal(Move.NoExtraMove, Moves[^1]);
+        Assert.False(CursorActive);
+        Assert.True(RunUntil(() => Turns[^1] == 1, 5f), "the turn did not pass");
+        Assert.DoesNotContain(Scene.FindComponents<Card>(), c => c.IsMarked());
+        Assert.False(pass.Interactable);
+        Assert.Equal(UIPassControl.Pass, pass.SceneObject.GetComponent<UIPassControl>()!.caption!.Value);
+    }
+
+    [Fact]
+    public void Holding_the_pass_key_during_the_extra_move_skips_it()
+    {
+        PlaceWithAnExtraMove();
+
+        HoldKey(Engine.Key.Backspace, MenuBuilder.HoldSeconds + 0.2f);
+
+        Assert.Equal(Move.NoExtraMove, Moves[^1]);
+        Assert.Single(Moves, m => m.Type == Move.MoveTypes.NoExtraMove);
+        Assert.False(CursorActive);
+    }
+
+    [Fact]
+    public void A_click_on_no_card_during_the_extra_move_says_why_nothing_happened()
+    {
+        PlaceWithAnExtraMove();
+        var moves = Moves.Count;
+
+        PointAt(Game.OpponentTables[1].GetCenter() + new Vector3(3f * RowsAndHandsBuilder.SlotSpacing, 0f, 0f));
+        Click();
+
+        Assert.Equal(moves, Moves.Count);
+        Assert.True(CursorActive);
+        Assert.True(Parts.Hud.Notice.Panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(HudBuilder.NothingThere, Parts.Hud.Notice.Text.Value);
+        Run(4f);
+        Assert.False(Parts.Hud.Notice.Panel.SceneObject.ActiveInHierarchy);
     }
 }

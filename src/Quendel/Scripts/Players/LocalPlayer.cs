@@ -14,6 +14,7 @@ namespace Quendel.Players;
 public class LocalPlayer : Player
 {
     private Card? selectedDeckCard;
+    private bool isOfferingExtraMove;
 
     // Listening lasts for the turn: it starts with OnTurn and ends with the move (or a pass) going out,
     // so a pass never leaves the hand reporting to a player whose turn is over.
@@ -65,7 +66,22 @@ public class LocalPlayer : Player
             Submit(Move.NoExtraMove);
             return;
         }
-        CardWithTarget(false, card, cardLayoutIndex, cardIndex);
+        // offered before the aim starts, so whoever hears the aim start knows it is the extra move
+        isOfferingExtraMove = true;
+        if (!CardWithTarget(false, card, cardLayoutIndex, cardIndex)) isOfferingExtraMove = false;
+    }
+
+    /// <summary>The placed card's extra move is being aimed: the user may use it or skip it.</summary>
+    public bool IsOfferingExtraMove => isOfferingExtraMove;
+
+    /// <summary>Skips the placed card's extra move: the aim ends and no extra move goes out.</summary>
+    public void SkipExtraMove()
+    {
+        if (!isOfferingExtraMove) return;
+        isOfferingExtraMove = false;
+        Log.Info("[LocalPlayer] The extra move is skipped.");
+        gameCursor.StopTargeting();
+        Submit(Move.NoExtraMove);
     }
 
     // Clearing may come before the scene has given the controller its parts; it then has nothing to drop.
@@ -80,6 +96,7 @@ public class LocalPlayer : Player
         if (game.Decks[layoutIndex] is { } hand) hand.OnCardSelected -= userSelectedCardFromDeck;
         if (game.GameCursor is { } cursor) cursor.OnPositionUpdate -= cardFollow;
         isListeningToHand = false;
+        isOfferingExtraMove = false;
         EndTurn();
         selectedDeckCard = null;
     }
@@ -186,6 +203,7 @@ public class LocalPlayer : Player
             DropSelection();
             EndTurn();
         }
+        else isOfferingExtraMove = false;
         Submit(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex));
     }
 
