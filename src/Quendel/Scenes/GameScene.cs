@@ -11,7 +11,10 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu);
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu)
+    {
+        public MatchNewsBuilder.News News { get; init; } = null!;
+    }
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
     public static void Register(GameSceneOptions? options = null) =>
@@ -31,6 +34,7 @@ public static class GameScene
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud);
-        return new Parts(board, match, hud, menu);
+        var news = MatchNewsBuilder.Build(match.Game, hud, menu);
+        return new Parts(board, match, hud, menu) { News = news };
     }
 }

@@ -64,7 +64,7 @@ public static class HudBuilder
         confirm.Visible = false;
         var difficulty = HudParts.Label(root, "Difficulty", Difficulties[0], new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
         var help = AimHelpWidget(root);
-        var notice = NoticeWidget(root);
+        var notice = NoticeWidget(root, "Notice", new Vector2(640, 44), 22f, new Vector2(0, 60), 2.5f);
 
         var relays = BuildRelays(scene);
         Wire(relays, round, score, turn, cancel, confirm, difficulty);
@@ -106,12 +106,13 @@ public static class HudBuilder
         return help;
     }
 
-    private static Notice NoticeWidget(Transform root)
+    /// <summary>A closed panel in the middle of the screen with one line, which closes itself after a while once shown.</summary>
+    internal static Notice NoticeWidget(Transform root, string name, Vector2 size, float fontSize, Vector2 offset, float seconds)
     {
-        var panel = HudParts.Panel(root, "Notice", new Vector2(0.5f, 0.5f), new Vector2(640, 44), new Vector2(0, 60));
+        var panel = HudParts.Panel(root, name, new Vector2(0.5f, 0.5f), size, offset);
         panel.RaycastTarget = false;
-        var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(620, 40), 22f);
-        var notice = new Notice(HudParts.AnimatedPanel(panel.SceneObject, hideInSeconds: 2.5f), text);
+        var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), size - new Vector2(20, 4), fontSize);
+        var notice = new Notice(HudParts.AnimatedPanel(panel.SceneObject, hideInSeconds: seconds), text);
         panel.SceneObject.SetActive(false);
         return notice;
     }
@@ -183,6 +184,10 @@ public static class HudBuilder
         if (result == "YOU WON!") victory.Play();
         else if (result == "YOU LOST!") defeat.Play();
     }
+
+    internal static void Add(EventList list, Action listener) => list.AddListener(listener);
+
+    internal static void Add<T1, T2>(EventList<T1, T2> list, Action<T1, T2> listener) => list.AddListener(listener);
 
     internal static EventList List(Action listener)
     {

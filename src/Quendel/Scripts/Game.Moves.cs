@@ -39,6 +39,9 @@ public partial class Game
 
     public void UserNoExtraMove() => Submit(Move.NoExtraMove);
 
+    /// <summary>A match is on and its hands are being dealt (no one has the turn yet).</summary>
+    public bool IsDealing => isGameStarted && gameIsNotReady;
+
     /// <summary>The local user has the turn and has not moved yet (it may be aiming).</summary>
     public bool IsLocalUsersTurnOpen => isGameStarted && !gameIsNotReady && currentTurn == 0 && isTurnOpen && Players[0] is LocalPlayer;
 

@@ -69,6 +69,9 @@ public partial class Game : Component
     /// <summary>Raised with every move the gateway hands back, as it is queued (replays and move lists read it).</summary>
     public event Action<Move>? MoveQueued;
 
+    /// <summary>Raised when the hands of a match or of its next round begin to be dealt.</summary>
+    public event Action? DealStarted;
+
     /// <summary>A match is running.</summary>
     public bool IsGameStarted => isGameStarted;
 

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Quendel.UI;
+
+namespace Quendel.Scenes;
+
+/// <summary>
+/// What the HUD tells about the course of a match: a short banner at each round and each pass, no turn
+/// line while cards are being dealt, and the summary on the end panel.
+/// </summary>
+public static class MatchNewsBuilder
+{
+    public const string RoundBanner = "ROUND {0} OF {1}";
+    public const float BannerSeconds = 1.4f;
+
+    public sealed record News(HudBuilder.Notice Banner, UIMatchSummary Summary);
+
+    public static News Build(Game game, HudBuilder.Hud hud, MenuBuilder.Menu menu)
+    {
+        var banner = HudBuilder.NoticeWidget(hud.Canvas.Transform, "Banner", new Vector2(520, 70), 40f, new Vector2(0, 150), BannerSeconds);
+        var r = hud.Relays;
+        HudBuilder.Add(r.NewRound.OnNewRound ??= new EventList<int, int>(), (round, max) =>
+            banner.Show(string.Format(CultureInfo.InvariantCulture, RoundBanner, round, max)));
+        HudBuilder.Add(r.UserPass.OnLocalUserPass ??= new EventList(), () => banner.Show(HudBuilder.YouPassed));
+        HudBuilder.Add(r.UserPass.OnOpponentsPass ??= new EventList(), () => banner.Show(HudBuilder.OpponentPassed));
+
+        // whose turn it is means nothing while the hands are being dealt
+        var turnLine = hud.Turn.SceneObject.AddComponent<UIShownWhile>();
+        turnLine.Set(hud.Turn, () => !game.IsDealing);
+        game.DealStarted += turnLine.LookNow;
+
+        return new News(banner, Summary(game, menu));
+    }
+
+    // Under the final scores: the rounds, the cards played and the best hit.
+    private static UIMatchSummary Summary(Game game, MenuBuilder.Menu menu)
+    {
+        var over = menu.GameOver;
+        var panel = RectTransform.Of(over)!;
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, 400f);
+        Place(menu.Result.SceneObject, 0.86f);
+        if (over.Transform.Find("FinalScores") is { } scores) Place(scores.SceneObject, 0.73f);
+        Place(menu.PlayAgain.SceneObject, 0.13f);
+        Place(menu.BackToMenu.SceneObject, 0.13f);
+        var text = HudParts.Label(over.Transform, "Summary", "", new Vector2(0.5f, 0.45f), new Vector2(520, 130), 19f);
+        // on the canvas, which is always active, so it follows the whole match, not only once the panel opens
+        var summary = menu.Canvas.SceneObject.AddComponent<UIMatchSummary>();
+        summary.game = game;
+        summary.summaryText = text;
+        return summary;
+    }
+
+    private static void Place(SceneObject element, float anchorY)
+    {
+        var rect = RectTransform.Of(element)!;
+        rect.AnchorMin = new Vector2(rect.AnchorMin.X, anchorY);
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, anchorY);
+    }
+}
