@@ -33,28 +33,16 @@ public static class MatchNewsBuilder
         return new News(banner, Summary(game, menu));
     }
 
-    // Under the final scores: the rounds, the cards played and the best hit.
+    // In a panel of its own just under the end panel (which keeps its layout): the rounds, the cards played and the best hit.
     private static UIMatchSummary Summary(Game game, MenuBuilder.Menu menu)
     {
-        var over = menu.GameOver;
-        var panel = RectTransform.Of(over)!;
-        panel.SizeDelta = new Vector2(panel.SizeDelta.X, 400f);
-        Place(menu.Result.SceneObject, 0.86f);
-        if (over.Transform.Find("FinalScores") is { } scores) Place(scores.SceneObject, 0.73f);
-        Place(menu.PlayAgain.SceneObject, 0.13f);
-        Place(menu.BackToMenu.SceneObject, 0.13f);
-        var text = HudParts.Label(over.Transform, "Summary", "", new Vector2(0.5f, 0.45f), new Vector2(520, 130), 19f);
+        var panel = HudParts.Panel(menu.GameOver.Transform, "Summary", new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, -80));
+        panel.RaycastTarget = false;
+        var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(530, 128), 19f);
         // on the canvas, which is always active, so it follows the whole match, not only once the panel opens
         var summary = menu.Canvas.SceneObject.AddComponent<UIMatchSummary>();
         summary.game = game;
         summary.summaryText = text;
         return summary;
-    }
-
-    private static void Place(SceneObject element, float anchorY)
-    {
-        var rect = RectTransform.Of(element)!;
-        rect.AnchorMin = new Vector2(rect.AnchorMin.X, anchorY);
-        rect.AnchorMax = new Vector2(rect.AnchorMax.X, anchorY);
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class MatchNewsTests : MatchTest
         var best = BestLine().Match(summary);
         Assert.True(best.Success, summary);
         Assert.True(int.Parse(best.Groups[1].Value) > 0);
-        Assert.Equal(summary, Parts.Menu.GameOver.Transform.Find("Summary")!.SceneObject.GetComponent<Engine.Text>()!.Value);
+        Assert.Equal(summary, Parts.Menu.GameOver.Transform.Find("Summary")!.Find("Text")!.SceneObject.GetComponent<Engine.Text>()!.Value);
         Assert.True(Parts.Menu.GameOver.ActiveSelf);
     }
 
