@@ -14,6 +14,8 @@ public static class GameScene
     public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu)
     {
         public MatchNewsBuilder.News News { get; init; } = null!;
+
+        public HudAidsBuilder.Aids Aids { get; init; } = null!;
     }
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
@@ -35,6 +37,7 @@ public static class GameScene
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud);
         var news = MatchNewsBuilder.Build(match.Game, hud, menu);
-        return new Parts(board, match, hud, menu) { News = news };
+        var aids = HudAidsBuilder.Build(match.Game, hud, menu);
+        return new Parts(board, match, hud, menu) { News = news, Aids = aids };
     }
 }

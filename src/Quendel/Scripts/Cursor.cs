@@ -94,6 +94,9 @@ public sealed partial class Cursor : Component
     /// <summary>True from the start of a targeting until it ends.</summary>
     public bool IsTargeting => isTargeting;
 
+    /// <summary>The rows the running targeting may aim at (none while idle).</summary>
+    public IEnumerable<TableLayout> ValidRows => validLayouts.Take(validLayoutCount);
+
     /// <summary>
     /// Ends a running targeting without feedback, as a cancel does: the placeholder leaves its row and the
     /// marks and preview go, so nothing of the aim stays behind.
