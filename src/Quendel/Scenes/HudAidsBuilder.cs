@@ -5,7 +5,8 @@ namespace Quendel.Scenes;
 
 /// <summary>
 /// Aids over the board that need the match and the menus: card tooltips docked clear of the aim and kept
-/// shut under the menus.
+/// shut under the menus; the match's HUD (round, difficulty, scores, turn) only while there is a match to
+/// show; the online entries looking unavailable while the gateway cannot go online.
 /// </summary>
 public static class HudAidsBuilder
 {
@@ -21,6 +22,19 @@ public static class HudAidsBuilder
                 .Where(o => o != null).Select(o => RectTransform.Of(o!)!),
         ];
         dock.menusOpen = () => menu.MainMenu.ActiveInHierarchy || menu.GameOver.ActiveInHierarchy;
+
+        // the menu shows no match: neither a difficulty not yet picked nor what the last match left
+        var matchHud = hud.Canvas.SceneObject.AddComponent<UIActiveWhile>();
+        matchHud.targets = [hud.Round.SceneObject, hud.Difficulty.SceneObject, hud.Score.SceneObject, hud.Turn.SceneObject];
+        matchHud.condition = () => game.IsGameStarted || menu.GameOver.ActiveInHierarchy;
+        matchHud.LookNow();
+
+        foreach (var entry in menu.MoreEntries.Take(2))
+        {
+            var online = entry.SceneObject.AddComponent<UIAvailableWhile>();
+            online.availability = entry.SceneObject.AddComponent<UIAvailability>();
+            online.condition = () => Networking.Gateway.Instance?.CanGoOnline == true;
+        }
         return new Aids(dock);
     }
 }

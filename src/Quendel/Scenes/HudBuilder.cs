@@ -62,7 +62,7 @@ public static class HudBuilder
         cancel.Visible = false;
         var confirm = HudParts.Label(root, "ConfirmHint", ConfirmHint, new Vector2(0.5f, 0f), new Vector2(520, 36), 20f, new Vector2(0, 185));
         confirm.Visible = false;
-        var difficulty = HudParts.Label(root, "Difficulty", Difficulties[0], new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
+        var difficulty = HudParts.Label(root, "Difficulty", "", new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
         var help = AimHelpWidget(root);
         var notice = NoticeWidget(root, "Notice", new Vector2(640, 44), 22f, new Vector2(0, 60), 2.5f);
 
