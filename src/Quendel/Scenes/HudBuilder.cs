@@ -63,11 +63,15 @@ public static class HudBuilder
         var confirm = HudParts.Label(root, "ConfirmHint", ConfirmHint, new Vector2(0.5f, 0f), new Vector2(520, 36), 20f, new Vector2(0, 185));
         confirm.Visible = false;
         var difficulty = HudParts.Label(root, "Difficulty", "", new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
-        var help = AimHelpWidget(root);
+        var help = AimHelpWidget(root, out var helpText);
+        var hints = canvas.SceneObject.AddComponent<UIInputHints>();
+        hints.confirmText = confirm;
+        hints.cancelText = cancel;
+        hints.aimHelpText = helpText;
         var notice = NoticeWidget(root, "Notice", new Vector2(640, 44), 22f, new Vector2(0, 60), 2.5f);
 
         var relays = BuildRelays(scene);
-        Wire(relays, round, score, turn, cancel, confirm, difficulty);
+        Wire(relays, round, score, turn, cancel, confirm, difficulty, hints);
         return new Hud(canvas, relays, round, score, turn, cancel, confirm, difficulty, help, notice);
     }
 
@@ -95,13 +99,13 @@ public static class HudBuilder
         return score;
     }
 
-    private static UICursorTouchHelp AimHelpWidget(Transform root)
+    private static UICursorTouchHelp AimHelpWidget(Transform root, out Text text)
     {
         var obj = HudParts.Element(root, "AimHelp", new Vector2(0f, 0f), new Vector2(320, 36));
         var help = obj.SceneObject.AddComponent<UICursorTouchHelp>();
         help.rectTransform = obj;
         var panel = HudParts.Panel(obj.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(320, 36), new Vector2(0, 40));
-        HudParts.Label(panel.Transform, "Text", AimHelp, new Vector2(0.5f, 0.5f), new Vector2(320, 36), 18f);
+        text = HudParts.Label(panel.Transform, "Text", AimHelp, new Vector2(0.5f, 0.5f), new Vector2(320, 36), 18f);
         help.helpPanel = HudParts.AnimatedPanel(panel.SceneObject);
         return help;
     }
@@ -136,7 +140,7 @@ public static class HudBuilder
             obj.AddComponent<EventUserTurn>());
     }
 
-    private static void Wire(Relays r, UIRound round, UIUserScore score, Text turn, Text cancel, Text confirm, Text difficulty)
+    private static void Wire(Relays r, UIRound round, UIUserScore score, Text turn, Text cancel, Text confirm, Text difficulty, UIInputHints hints)
     {
         var roundStart = GameSounds.Clip(ContentNames.RoundStart, 0.4f);
         var victory = GameSounds.Clip(ContentNames.Victory, 0.5f);
@@ -145,9 +149,22 @@ public static class HudBuilder
         r.AIModeUpdate.OnAIModeUpdate = List<int>(mode => difficulty.Value = Difficulties[Math.Clamp(mode, 0, Difficulties.Length - 1)]);
 
         r.Cursor.OnCursorEnabled = List(() => confirm.Visible = false);
-        r.Cursor.OnCursorDisabled = List(() => cancel.Visible = confirm.Visible = false);
-        r.Cursor.OnCancellationPossible = List(() => cancel.Visible = true);
-        r.Cursor.OnCancellationImpossible = List(() => cancel.Visible = false);
+        r.Cursor.OnCursorDisabled = List(() =>
+        {
+            cancel.Visible = confirm.Visible = false;
+            hints.SkipMode = false;
+        });
+        r.Cursor.OnCancellationPossible = List(() =>
+        {
+            hints.SkipMode = false;
+            cancel.Visible = true;
+        });
+        // the only aim that cannot be cancelled is a placed card's extra move, which can be skipped
+        r.Cursor.OnCancellationImpossible = List(() =>
+        {
+            hints.SkipMode = true;
+            cancel.Visible = true;
+        });
         r.CursorTarget.OnTargetFound = List(() => confirm.Visible = true);
         r.CursorTarget.OnTargetLost = List(() => confirm.Visible = false);
 

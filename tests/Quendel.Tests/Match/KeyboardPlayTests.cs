@@ -1,5 +1,6 @@
 using Engine;
 using Quendel.Scenes;
+using Quendel.UI;
 
 namespace Quendel.Tests.Match;
 
@@ -54,5 +55,24 @@ public sealed class KeyboardPlayTests : MatchTest
 
         Assert.False(CursorActive);
         Assert.Empty(GameOvers);
+    }
+
+    [Fact]
+    public void The_aiming_hints_are_worded_for_the_keys_when_playing_by_keys_and_for_the_mouse_when_pointing()
+    {
+        DealUnits();
+        SelectAHandCard();
+        Step(Dt);
+
+        Assert.True(Parts.Hud.CancelHint.IsVisible);
+        Assert.Equal(UIInputHints.Cancel(UIInputHints.Devices.Keys), Parts.Hud.CancelHint.Value);
+        Assert.Equal(UIInputHints.Confirm(UIInputHints.Devices.Keys), Parts.Hud.ConfirmHint.Value);
+        Assert.DoesNotContain("CLICK", Parts.Hud.ConfirmHint.Value);
+
+        InputDevices.Mouse.Present = true;
+        PointAtScreen(new System.Numerics.Vector2(300f, 300f));
+        PointAtScreen(new System.Numerics.Vector2(320f, 310f));
+        Assert.Equal(HudBuilder.ConfirmHint, Parts.Hud.ConfirmHint.Value);
+        Assert.Equal(HudBuilder.CancelHint, Parts.Hud.CancelHint.Value);
     }
 }

@@ -119,4 +119,50 @@ public sealed class PointerPlayTests : MatchTest
         Run(4f);
         Assert.False(Parts.Hud.Notice.Panel.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_picked_hand_card_covers_neither_the_rows_it_may_go_to_nor_lies_under_the_hints()
+    {
+        DealUnits();
+        var card = Hand(0, 1);
+        PointAt(card.GetPosition());
+        Run(0.5f);
+        Click();
+        Assert.True(CursorActive);
+        Run(0.5f);
+
+        var face = FaceOnScreen(card);
+        foreach (var row in Game.UserTables)
+        {
+            var floor = FloorOnScreen(row);
+            Assert.True(face.XMax <= floor.XMin || floor.XMax <= face.XMin || face.YMax <= floor.YMin || floor.YMax <= face.YMin,
+                $"the picked card {face} covers {row.Name} {floor}");
+        }
+        // the hints stand clear of the card's name at its foot
+        var name = ScreenPoint(card.nameText!.Transform.Position);
+        foreach (var hint in new[] { Parts.Hud.ConfirmHint, Parts.Hud.CancelHint })
+        {
+            var rect = RectTransform.Of(hint.SceneObject)!.GetScreenRect();
+            Assert.False(rect.XMin <= name.X && name.X <= rect.XMax && rect.YMin - 12f <= name.Y && name.Y <= rect.YMax + 12f,
+                $"the hint \"{hint.Value}\" {rect} lies over the card's name at {name}");
+        }
+    }
+
+    private Rect FaceOnScreen(Card card)
+    {
+        var face = card.cardRenderer!;
+        var points = new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) }
+            .Select(c => ScreenPoint(face.Transform.TransformPoint(face.Center + new Vector3(c.Item1 * face.Size.X / 2f, 0f, c.Item2 * face.Size.Z / 2f)))).ToArray();
+        return Rect.MinMax(new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
+    }
+
+    // Where a row's cards stand, on the board.
+    private Rect FloorOnScreen(Quendel.Layouts.TableLayout row)
+    {
+        var b = row.Bounds;
+        var y = row.Transform.Position.Y;
+        var points = new[] { new Vector3(b.Min.X, y, b.Min.Z), new Vector3(b.Max.X, y, b.Min.Z), new Vector3(b.Max.X, y, b.Max.Z), new Vector3(b.Min.X, y, b.Max.Z) }
+            .Select(ScreenPoint).ToArray();
+        return Rect.MinMax(new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
+    }
 }

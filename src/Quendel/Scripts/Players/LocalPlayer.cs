@@ -135,6 +135,8 @@ public class LocalPlayer : Player
         inputActions.OnCancel += userCancelDeckSelection;
         inputActions.OnCancel += registerToUserDeck;
         game.interactCardSoundClip?.Play();
+        // the picked card sits low, clear of the rows it aims at (a dragged one follows the pointer instead)
+        if (!InputListener.isDragging) myHand.deckInteraction?.Hold(card);
         myHand.GamePadNavigation = false;
         StartInteraction(card);
     }
