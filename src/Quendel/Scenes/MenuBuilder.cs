@@ -133,6 +133,7 @@ public static class MenuBuilder
         WirePass(hud.Relays, passControl, match.Game);
         GuardLeave(hud.Relays, leave);
         if (match.Game.GameCursor is { } cursor) cursor.OnConfirmIgnored += () => hud.Notice.Show(HudBuilder.NothingThere);
+        match.Game.LocalUserTold += hud.Notice.Show;
         return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice);
     }
 

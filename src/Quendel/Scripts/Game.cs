@@ -69,6 +69,11 @@ public partial class Game : Component
     /// <summary>Raised with every move the gateway hands back, as it is queued (replays and move lists read it).</summary>
     public event Action<Move>? MoveQueued;
 
+    /// <summary>A short line for the local user: why what they tried did nothing.</summary>
+    public event Action<string>? LocalUserTold;
+
+    public void TellLocalUser(string line) => LocalUserTold?.Invoke(line);
+
     /// <summary>Raised when the hands of a match or of its next round begin to be dealt.</summary>
     public event Action? DealStarted;
 

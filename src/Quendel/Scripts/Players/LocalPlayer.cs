@@ -123,9 +123,20 @@ public class LocalPlayer : Player
         isListeningToHand = false;
     }
 
+    /// <summary>What the local user is told when a hand card cannot be played now.</summary>
+    public const string NoTarget = "NO TARGET FOR THIS SPELL";
+    public const string NoRoom = "NO ROOM ON YOUR ROWS FOR THIS CARD";
+
     private void UserSelectedCardFromDeck(Card card)
     {
         Log.Info("[LocalPlayer] UserSelectedCardFromDeck ()");
+        // a card that has nothing to go to or aim at stays in the hand, and the user is told why
+        if (Unplayable(card) is { } why)
+        {
+            Log.Info("[LocalPlayer] {0} cannot be played: {1}", card.baseCard?.Name, why);
+            game.TellLocalUser(why);
+            return;
+        }
         selectedDeckCard = card;
         card.Selected(true, !(InputListener.isDragging && card.vulnerableCard != null));
         UnRegisterFromUserDeck();
@@ -139,6 +150,12 @@ public class LocalPlayer : Player
         if (!InputListener.isDragging) myHand.deckInteraction?.Hold(card);
         myHand.GamePadNavigation = false;
         StartInteraction(card);
+    }
+
+    private string? Unplayable(Card card)
+    {
+        if (card.vulnerableCard != null) return GetValidPlacementLayouts(card).Any(r => r.FindAPlace() != -1) ? null : NoRoom;
+        return CheckTargetLayoutsAvailable(card, GetValidTargetLayouts(card)) ? null : NoTarget;
     }
 
     private void StartInteraction(Card card)
