@@ -21,6 +21,7 @@ public static class HudAidsBuilder
             .. new[] { hud.Score.SceneObject, hud.Score.localUserSimulatedScore?.SceneObject, hud.Round.SceneObject, hud.Difficulty.SceneObject, menu.Controls }
                 .Where(o => o != null).Select(o => RectTransform.Of(o!)!),
         ];
+        dock.keepClearWhileShown = [hud.ConfirmHint, hud.CancelHint];
         dock.menusOpen = () => menu.MainMenu.ActiveInHierarchy || menu.GameOver.ActiveInHierarchy;
 
         // the menu shows no match: neither a difficulty not yet picked nor what the last match left

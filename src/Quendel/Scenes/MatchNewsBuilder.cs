@@ -38,6 +38,8 @@ public static class MatchNewsBuilder
     {
         var panel = HudParts.Panel(menu.GameOver.Transform, "Summary", new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, -80));
         panel.RaycastTarget = false;
+        // opaque enough to read over the opened hands
+        panel.Color = HudParts.PanelColor.WithAlpha(0.96f);
         var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), new Vector2(530, 128), 19f);
         // on the canvas, which is always active, so it follows the whole match, not only once the panel opens
         var summary = menu.Canvas.SceneObject.AddComponent<UIMatchSummary>();

@@ -56,6 +56,8 @@ public sealed class AimTooltipTests : MatchTest
         Assert.InRange(box.YMin, -1f, height + 1f - box.Height);
         foreach (var row in rows) AssertApart(box, OnScreen(row), row.Name);
         AssertApart(box, RectTransform.Of(Parts.Hud.Score.localUserSimulatedScore!.SceneObject)!.GetScreenRect(), "the score preview");
+        foreach (var hint in new[] { Parts.Hud.ConfirmHint, Parts.Hud.CancelHint }.Where(h => h.IsVisible))
+            AssertApart(box, RectTransform.Of(hint.SceneObject)!.GetScreenRect(), $"the hint \"{hint.Value}\"");
         // a heal previews no score
         Assert.Equal(!heal, Parts.Hud.Score.localUserSimulatedScore!.SceneObject.ActiveInHierarchy);
     }

@@ -16,6 +16,8 @@ public sealed class UITooltipDock : Component
     public Cursor? cursor;
     /// <summary>HUD elements a docked tooltip keeps clear of (whether shown yet or not: the preview opens with the aim).</summary>
     public RectTransform[] keepClear = [];
+    /// <summary>Lines a docked tooltip keeps clear of while they are shown (the aiming hints).</summary>
+    public Graphic[] keepClearWhileShown = [];
     /// <summary>True while a menu or the end panel is up.</summary>
     public Func<bool>? menusOpen;
     public float margin = 10f;
@@ -91,6 +93,8 @@ public sealed class UITooltipDock : Component
                 clear.Add(new Rect(rect.X, rect.Y, rect.Width, rect.Height + aboveRows));
             }
         foreach (var element in keepClear) clear.Add(element.GetScreenRect());
+        foreach (var graphic in keepClearWhileShown)
+            if (graphic.Visible && graphic.SceneObject.ActiveInHierarchy && RectTransform.Of(graphic.SceneObject) is { } rect) clear.Add(rect.GetScreenRect());
     }
 
     private float Overlap(Rect box)
