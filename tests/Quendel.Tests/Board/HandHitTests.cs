@@ -27,7 +27,7 @@ public sealed class HandHitTests : PointerBoardTest
     [MemberData(nameof(HandsAndWindows))]
     public void Pointing_anywhere_on_a_drawn_hand_card_focuses_that_card(int count, int width, int height)
     {
-        UseWindow(width, height);
+        WindowFraming.Use(Board.Camera, width, height);
         var hand = BrowsableHand(TestCards.Unit(), count);
         var cards = hand.cards.Where(c => c != null).Select(c => c!).ToArray();
         var faces = cards.Select(Projected).ToArray();
@@ -57,7 +57,7 @@ public sealed class HandHitTests : PointerBoardTest
     [Fact]
     public void Pointing_beside_the_fan_focuses_nothing()
     {
-        UseWindow(1280, 720);
+        WindowFraming.Use(Board.Camera, 1280, 720);
         var hand = BrowsableHand(TestCards.Unit(), 2);
         var faces = hand.cards.Where(c => c != null).Select(c => Projected(c!)).ToArray();
         var left = faces.SelectMany(f => f).Min(p => p.X);
@@ -68,20 +68,6 @@ public sealed class HandHitTests : PointerBoardTest
         {
             MoveTo(new Vector2(x, y));
             Assert.Null(hand.deckInteraction!.CurrentInteracted);
-        }
-    }
-
-    // The window's shape as the desktop frames it: a narrower window widens the view to keep the board's width.
-    private void UseWindow(int width, int height)
-    {
-        Screen.Width = width;
-        Screen.Height = height;
-        var aspect = width / (float)height;
-        const float design = 16f / 9f;
-        if (aspect < design)
-        {
-            var half = Board.Camera.FieldOfView * MathF.PI / 360f;
-            Board.Camera.FieldOfView = MathF.Atan(MathF.Tan(half) * design / aspect) * 360f / MathF.PI;
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class AimTooltipTests : MatchTest
         Screen.Width = width;
         Screen.Height = height;
         BuildSmallScene();
-        Frame(width, height);
+        WindowFraming.Use(Parts.Board.Camera, width, height);
         Deal([MatchCards.Unit(health: 9), MatchCards.Unit(health: 9), heal ? MatchCards.Mending(range: 1) : MatchCards.Spell("Blast", range: 1)],
             MatchCards.Many(MatchCards.Unit("Fighter", health: 9), 3));
         Assert.True(RunUntil(() => Game.Decks[0].currentQuery == null, 5f));
@@ -78,17 +78,6 @@ public sealed class AimTooltipTests : MatchTest
         Run(1.5f);
 
         Assert.Empty(OpenTooltips());
-    }
-
-    // The desktop widens a narrow window's view to keep the board's width.
-    private void Frame(int width, int height)
-    {
-        var aspect = width / (float)height;
-        const float design = 16f / 9f;
-        if (aspect >= design) return;
-        var camera = Parts.Board.Camera;
-        var half = camera.FieldOfView * MathF.PI / 360f;
-        camera.FieldOfView = MathF.Atan(MathF.Tan(half) * design / aspect) * 360f / MathF.PI;
     }
 
     private CardTooltip[] OpenTooltips() =>
