@@ -20,4 +20,6 @@ public sealed record HostOptions
     public string? InputScriptPath { get; init; }
     public long? Seed { get; init; }
     public bool FixedStep { get; init; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }
