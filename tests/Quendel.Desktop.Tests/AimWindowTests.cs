@@ -71,7 +71,9 @@ public sealed class AimWindowTests(VirtualDisplay display, ITestOutputHelper out
             20.4 screenshot {shot}
             20.5 quit
             """);
-        var run = HostRun.Start(display.Name, temp.Path, "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
+        // the shared display's screen is 1280x720, and a window never opens larger than the screen
+        using var large = width > 1280 || height > 720 ? new VirtualDisplay(string.Create(CultureInfo.InvariantCulture, $"{width}x{height}")) : null;
+        var run = HostRun.Start((large ?? display).Name, temp.Path, "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
             "--seed", "4", "--fixed-step", "--fps", "off", "--input-script", script, "--log", temp.File("quendel.log"));
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
