@@ -6,8 +6,12 @@ namespace Quendel.Scenes;
 /// How the "Game" scene is built. By default side 0 is the local user, played through input; the
 /// headless simulator sets <see cref="ComputerPlaysSide0"/>, so a computer player of
 /// <see cref="Side0Mode"/> plays side 0 as well (the local user's play is otherwise unchanged).
+/// <see cref="InstallGateway"/> puts another gateway's installer on the scene's network object in place of
+/// the offline one (the host does so when a server is configured); null keeps the offline gateway.
 /// </summary>
 public sealed record GameSceneOptions(bool ComputerPlaysSide0 = false, AIMode Side0Mode = AIMode.Hard, int CardsPerRound = MatchBuilder.CardsPerRound)
 {
+    public Action<Engine.SceneObject>? InstallGateway { get; init; }
+
     public static GameSceneOptions Default { get; } = new();
 }

@@ -1,0 +1,29 @@
+namespace Quendel.Tests.Networking.Online;
+
+/// <summary>Bounded waits over loopback sockets: poll until a condition holds, or give up after a few seconds.</summary>
+internal static class Loopback
+{
+    private const int Rounds = 5000;
+
+    /// <summary>Polls until <paramref name="done"/> holds; false when it never did.</summary>
+    public static bool Until(Func<bool> done, params Action[] polls)
+    {
+        for (var i = 0; i < Rounds; i++)
+        {
+            foreach (var poll in polls) poll();
+            if (done()) return true;
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    /// <summary>Polls a short while so that anything still on its way arrives (for checks that something did not happen).</summary>
+    public static void Settle(params Action[] polls)
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            foreach (var poll in polls) poll();
+            Thread.Sleep(1);
+        }
+    }
+}
