@@ -1,0 +1,104 @@
+using Quendel.GameEvents;
+using Quendel.Networking;
+using Quendel.Networking.Online;
+using Quendel.Protocol;
+
+namespace Quendel.Tests.Networking.Online;
+
+/// <summary>What only the online gateway does: the lobby, refusals, a hostile deck, the opponent leaving.</summary>
+public class OnlineBridgeTests : GameTest
+{
+    private const string Wolf = """{"Name":"Wolf","Description":"bites","_Health":5}""";
+    private const string Owl = """{"Name":"Owl","Description":"sees","_Health":3}""";
+
+    [Fact]
+    public void Joining_a_room_that_does_not_exist_fails_with_the_reason()
+    {
+        using var relay = new LoopbackRelay();
+        var recorder = new GatewayRecorder();
+        using var bridge = Bridge(relay.Port);
+        RoomCode.TryParse("ZZZZZZ", out var code);
+
+        bridge.JoinRoom(code);
+
+        Assert.True(Loopback.Until(() => recorder.Events.Count > 0, bridge.Poll));
+        Loopback.Settle(bridge.Poll);
+        Assert.Equal(["ConnectionFailed(There is no room with this code.)", "JoinGameFailed"], recorder.Events);
+        Assert.False(bridge.IsConnected);
+        Assert.Equal("There is no room with this code.", bridge.LastNotice);
+    }
+
+    [Fact]
+    public void In_a_quick_match_the_one_who_waited_is_lobby_master_and_starts_the_exchange()
+    {
+        using var relay = new LoopbackRelay();
+        var recorder = new GatewayRecorder();
+        using var bridge = Bridge(relay.Port);
+        using var peer = new ProtocolPeer();
+        string? arrived = null;
+        bridge.OpponentArrived += nick => arrived = nick;
+
+        bridge.QuickMatch();
+        Assert.True(Loopback.Until(() => recorder.Events.Contains("ConnectedToServer"), bridge.Poll));
+        peer.Connect(relay.Port, ConnectRequest.QuickMatch("Bob"));
+        Assert.True(Loopback.Until(() => peer.Relayed.Any(), bridge.Poll, peer.Poll));
+
+        Assert.Equal(["QuickMatchRequest", "ConnectedToServer", "JoinedGame", "PlayerConnected(Bob)", "NeedToSendCardData"], recorder.Events);
+        Assert.True(bridge.AreWeLobbyMaster);
+        Assert.True(bridge.IsConnected);
+        Assert.Equal("Bob", arrived);
+        Assert.Equal([new CardDataRequestMessage(0, true)], peer.Relayed);
+    }
+
+    // A deck from the opponent: exactly a round's cards, each one of ours by its bytes or by its name (then ours is used).
+    [Theory]
+    [InlineData(new[] { Wolf, Owl }, "CardData(False|" + Wolf + "," + Owl + ")", "")]
+    [InlineData(new[] { """{"Name":"Wolf","Description":"bites hard","_Health":99}""", Owl }, "CardData(False|" + Wolf + "," + Owl + ")", "")]
+    [InlineData(new[] { Wolf, """{"Name":"Dragon","_Health":99}""" }, "AbortGame(True)", "The opponent sent the card \"Dragon\", which is not in this game's card set; the match was stopped.")]
+    [InlineData(new[] { Wolf, "not a card" }, "AbortGame(True)", "The opponent sent a card text this game cannot read; the match was stopped.")]
+    [InlineData(new[] { Wolf }, "AbortGame(True)", "The opponent sent a deck of 1 cards, but a round deals 2; the match was stopped.")]
+    [InlineData(new[] { Wolf, Owl, Owl }, "AbortGame(True)", "The opponent sent a deck of 3 cards, but a round deals 2; the match was stopped.")]
+    public void A_deck_from_the_opponent_is_played_only_if_it_is_made_of_our_own_cards(string[] deck, string expected, string notice)
+    {
+        using var side = new GatewaySide.OnlineSide(2, [Wolf, Owl]);
+        var recorder = new GatewayRecorder();
+
+        side.TheirDeck(deck);
+
+        Assert.Equal(expected, recorder.Only("CardData", "AbortGame").Single());
+        Assert.Equal(notice, side.Bridge.LastNotice);
+        if (notice == "") return;
+        Assert.Contains("DisconnectedFromServer", recorder.Events);
+        Assert.False(side.Bridge.IsConnected);
+        Assert.True(Logs.ContainsError(notice));
+    }
+
+    [Theory]
+    [InlineData(true, "PlayerDisconnected(Bob) AbortGame(True) DisconnectedFromServer", "Bob left the match: you win by forfeit.")]
+    [InlineData(false, "PlayerDisconnected(Bob) DisconnectedFromServer", "Bob left the match.")]
+    public void The_opponent_leaving_ends_the_match_and_the_one_who_stayed_wins_by_forfeit(bool inMatch, string expected, string notice)
+    {
+        using var side = new GatewaySide.OnlineSide(1);
+        if (inMatch)
+        {
+            Script(0);
+            side.OurDeck(["A"]);
+            side.TheirDeck(["B"]);
+        }
+        var recorder = new GatewayRecorder();
+
+        side.Peer.Dispose();
+
+        Assert.True(Loopback.Until(() => recorder.Events.Contains("DisconnectedFromServer"), side.Bridge.Poll));
+        Assert.Equal(expected, string.Join(" ", recorder.Events));
+        Assert.Equal(notice, side.Bridge.LastNotice);
+        EventGameOver.OnTriggered?.Invoke(true);
+    }
+
+    private static OnlineBridge Bridge(int port)
+    {
+        var bridge = new OnlineBridge(new OnlineSettings(new ServerAddress("127.0.0.1", port), "Ann"), new DeckCheck(["A"], 1));
+        Gateway.Install(bridge);
+        return bridge;
+    }
+}
