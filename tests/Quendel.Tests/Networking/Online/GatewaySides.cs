@@ -84,7 +84,7 @@ public abstract class GatewaySide : IDisposable
     /// <summary>Our online gateway in a room of a loopback relay, the peer in its other seat.</summary>
     public sealed class OnlineSide : GatewaySide
     {
-        private readonly LoopbackRelay relay = new();
+        private readonly TestServer relay = new();
         private readonly ProtocolPeer peer = new();
         private readonly OnlineBridge bridge;
         private int seen;

@@ -14,7 +14,7 @@ public class OnlineBridgeTests : GameTest
     [Fact]
     public void Joining_a_room_that_does_not_exist_fails_with_the_reason()
     {
-        using var relay = new LoopbackRelay();
+        using var relay = new TestServer();
         var recorder = new GatewayRecorder();
         using var bridge = Bridge(relay.Port);
         RoomCode.TryParse("ZZZZZZ", out var code);
@@ -31,7 +31,7 @@ public class OnlineBridgeTests : GameTest
     [Fact]
     public void In_a_quick_match_the_one_who_waited_is_lobby_master_and_starts_the_exchange()
     {
-        using var relay = new LoopbackRelay();
+        using var relay = new TestServer();
         var recorder = new GatewayRecorder();
         using var bridge = Bridge(relay.Port);
         using var peer = new ProtocolPeer();
