@@ -92,6 +92,22 @@ public sealed partial class OnlineBridge
         Disconnect();
     }
 
+    private void Move(Action raise)
+    {
+        if (holdMoves) heldMoves.Enqueue(raise);
+        else raise();
+    }
+
+    private void TheyAsked(bool isForced)
+    {
+        if (!isForced) theyProposed = true;
+        OnCardDataRequestReceived?.Invoke(isForced);
+        if (isForced || !weProposed) return;
+        // both proposed at once: the master goes on, the other side waits for its forced request
+        weProposed = false;
+        if (isMaster) StartMatch(false);
+    }
+
     private void Relayed(RelayedMessage relayed)
     {
         if (relayed.Sequence <= LastSequence) return;
@@ -111,22 +127,22 @@ public sealed partial class OnlineBridge
                 OnCardData?.Invoke(false, accepted);
                 break;
             case PlacementMessage p:
-                OnGamePlacementData?.Invoke(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex);
+                Move(() => OnGamePlacementData?.Invoke(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex));
                 break;
             case TargetMessage t:
-                OnGameTargetData?.Invoke(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex);
+                Move(() => OnGameTargetData?.Invoke(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex));
                 break;
             case WhoStartsMessage w:
                 OnWhoStart?.Invoke(w.WillMasterStart);
                 break;
             case PassMessage:
-                OnGamePass?.Invoke();
+                Move(() => OnGamePass?.Invoke());
                 break;
             case NoExtraMoveMessage:
-                OnGameNoExtraMove?.Invoke();
+                Move(() => OnGameNoExtraMove?.Invoke());
                 break;
             case CardDataRequestMessage request:
-                OnCardDataRequestReceived?.Invoke(request.IsForced);
+                TheyAsked(request.IsForced);
                 break;
         }
     }

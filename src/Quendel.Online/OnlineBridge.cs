@@ -21,6 +21,13 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
     private bool connected;
     private bool isMaster;
     private bool matchRunning;
+    private bool weProposed;
+
+    // From the start of a round until its first turn: the other side may already be playing it while
+    // this side still deals, and a move carried out then would act for the wrong player.
+    private bool holdMoves;
+    private readonly Queue<Action> heldMoves = new();
+    private bool theyProposed;
 
     public OnlineBridge(OnlineSettings settings, DeckCheck? deckCheck = null)
     {
@@ -30,6 +37,7 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
         this.deckCheck = deckCheck ?? DeckCheck.ForOwnCards(settings.CardsPerRound);
         OnStartGame += MatchStarted;
         EventGameOver.OnTriggered += MatchEnded;
+        EventUserTurn.OnTriggered += TurnGiven;
     }
 
     /// <summary>Something a player should read: the opponent reconnecting or gone, a refusal, a stopped match.</summary>
@@ -92,6 +100,18 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
         Close();
     }
 
+    /// <summary>
+    /// The start and rematch step. A rematch proposal of this side that crosses one of the other side's
+    /// on the way is settled by the lobby master alone, which then sends its deck: if both did, each side
+    /// would answer the other's forced request with a second deck.
+    /// </summary>
+    public override void StartMatch(bool isForced)
+    {
+        weProposed = connected && !isForced && !theyProposed;
+        theyProposed = false;
+        base.StartMatch(isForced);
+    }
+
     protected override void RequestCardData(bool isForced)
     {
         if (connected) Send(new CardDataRequestMessage(0, isForced));
@@ -147,6 +167,7 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
         Close();
         OnStartGame -= MatchStarted;
         EventGameOver.OnTriggered -= MatchEnded;
+        EventUserTurn.OnTriggered -= TurnGiven;
     }
 
     private string ValidNick => Protocol.Nick.IsValid(Nick?.Trim()) ? Nick!.Trim() : OnlineSettings.DefaultNick;
@@ -172,6 +193,8 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
     private void Close()
     {
         connected = false;
+        heldMoves.Clear();
+        holdMoves = false;
         connection?.Dispose();
         connection = null;
     }
@@ -242,7 +265,24 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
         OnAbortGame?.Invoke(true);
     }
 
-    private void MatchStarted(string[] userDeck, string[] opponentsDeck, bool withAI) => matchRunning = !withAI;
+    private void MatchStarted(string[] userDeck, string[] opponentsDeck, bool withAI)
+    {
+        matchRunning = !withAI;
+        weProposed = theyProposed = false;
+        holdMoves = matchRunning;
+    }
 
-    private void MatchEnded(bool isAborted) => matchRunning = false;
+    private void MatchEnded(bool isAborted)
+    {
+        matchRunning = false;
+        holdMoves = false;
+        heldMoves.Clear();
+    }
+
+    // The round is dealt and its first turn given: the other side's moves may go to the controller now.
+    private void TurnGiven(int player)
+    {
+        holdMoves = false;
+        while (heldMoves.Count > 0 && !holdMoves) heldMoves.Dequeue()();
+    }
 }

@@ -14,5 +14,6 @@ if (options.ShowHelp)
     return SimulateCommand.Sound;
 }
 if (options.IsWorker) return WorkerMode.Run(options);
+if (options.Online != null) return Quendel.Simulator.Online.OnlineCommand.Run(options, Console.Out, Console.Error);
 Log.ClearSinks();
 return SimulateCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);

@@ -26,6 +26,17 @@ public static class OptionsParser
           --step SECONDS   scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)})
           --help           this text
 
+        Online, a computer player plays through the real online gateway against another player:
+          --online HOST:PORT  the relay server; then one of:
+          --quick             wait in the quick-match queue
+          --room CODE         join the room with this code
+                              (neither: open a room and print its code)
+          --games N           matches to play in a row, each after a rematch (default 1)
+          --nick NAME         the name the opponent sees (default Computer)
+          --log FILE          write the game's log to FILE
+          --speed TIMES       run at most this many times faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)};
+                              the server cuts off a player sending more than 20 messages a second)
+
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out SimulationOptions options, out string error)
@@ -44,6 +55,9 @@ public static class OptionsParser
                     continue;
                 case "--worker":
                     options = options with { IsWorker = true };
+                    continue;
+                case "--quick":
+                    options = options with { Quick = true };
                     continue;
             }
             if (!name.StartsWith("--", StringComparison.Ordinal))
@@ -114,6 +128,34 @@ public static class OptionsParser
                     return false;
                 }
                 options = options with { Step = step };
+                return true;
+            case "--games":
+                if (!TryCount(value, 1, out var games))
+                {
+                    error = $"--games takes a whole number of matches, 1 or more; \"{value}\" is not one.";
+                    return false;
+                }
+                options = options with { Games = games };
+                return true;
+            case "--online":
+                options = options with { Online = value };
+                return true;
+            case "--room":
+                options = options with { Room = value };
+                return true;
+            case "--speed":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !float.IsFinite(speed) || speed <= 0f)
+                {
+                    error = $"--speed takes how many times faster than real time to run, above 0; \"{value}\" is not one.";
+                    return false;
+                }
+                options = options with { Speed = speed };
+                return true;
+            case "--log":
+                options = options with { LogPath = value };
+                return true;
+            case "--nick":
+                options = options with { Nick = value };
                 return true;
             case "--json":
                 options = options with { JsonPath = value };

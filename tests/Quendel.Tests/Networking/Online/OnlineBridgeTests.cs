@@ -95,6 +95,43 @@ public class OnlineBridgeTests : GameTest
         EventGameOver.OnTriggered?.Invoke(true);
     }
 
+    [Fact]
+    public void The_other_sides_moves_wait_until_this_side_has_dealt_the_round_and_given_its_first_turn()
+    {
+        using var side = new GatewaySide.OnlineSide(1);
+        Script(0);
+        side.OurDeck(["A"]);
+        side.TheirDeck(["B"]);
+        var recorder = new GatewayRecorder();
+
+        side.TheirMove(new PlacementMessage(0, 0, 1, 4));
+        side.TheirMove(new TargetMessage(0, 2, 4, 2, 0));
+        var whileDealing = recorder.Events.Count;
+        EventUserTurn.OnTriggered?.Invoke(1);
+        side.TheirMove(new PassMessage(0));
+
+        Assert.Equal(0, whileDealing);
+        Assert.Equal(["Placement(0,1,4)", "Target(2,4,2,0)", "Pass"], recorder.Events);
+    }
+
+    [Fact]
+    public void Rematch_proposals_that_cross_are_settled_by_the_lobby_master_alone()
+    {
+        using var side = new GatewaySide.OnlineSide(1);
+        Script(0);
+        side.OurDeck(["A"]);
+        side.TheirDeck(["B"]);
+        EventGameOver.OnTriggered?.Invoke(false);
+        side.Forget();
+        var recorder = new GatewayRecorder();
+
+        side.Gateway.StartMatch(false);
+        side.TheirRequest(false);
+
+        Assert.Equal(["OpponentWantsReMatch", "CardDataRequestReceived(False)", "NeedToSendCardData"], recorder.Events);
+        Assert.Equal(["Request(False)", "Request(True)"], side.TheyGot);
+    }
+
     private static OnlineBridge Bridge(int port)
     {
         var bridge = new OnlineBridge(new OnlineSettings(new ServerAddress("127.0.0.1", port), "Ann"), new DeckCheck(["A"], 1));
