@@ -63,6 +63,9 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
     /// <summary>A connection attempt is under way or accepted.</summary>
     public bool IsBusy => connection != null;
 
+    /// <summary>Every message this side sent has reached the server (so leaving now loses none).</summary>
+    public bool IsDelivered => connection?.IsDelivered ?? true;
+
     public override bool IsConnected => connected;
 
     public override bool AreWeLobbyMaster => isMaster;

@@ -76,6 +76,9 @@ internal sealed class OnlineConnection : IDisposable
         if (manager.IsRunning) manager.PollEvents();
     }
 
+    /// <summary>Every message sent has been acknowledged by the server.</summary>
+    public bool IsDelivered => peer == null || closed || peer.GetPacketsCountInReliableQueue(0, true) == 0;
+
     public void Send(byte[] message)
     {
         if (closed || peer == null) return;

@@ -39,7 +39,12 @@ public static class OnlineCommand
         Log.ClearSinks();
         using var log = options.LogPath is { } path ? new FileLogSink(path) : null;
         if (log != null) Log.AddSink(log);
-        using var player = new OnlinePlayer(new OnlineSettings(server, options.Nick), options.First, options.Step, (int)(options.Seed & 0x7FFFFFFF), options.Speed);
+        var seed = (int)(options.Seed & 0x7FFFFFFF);
+        var settings = new OnlineSettings(server, options.Nick)
+        {
+            PacketLayer = options.Loss > 0 ? () => new LossyLayer(options.Loss, seed) : null,
+        };
+        using var player = new OnlinePlayer(settings, options.First, options.Step, seed, options.Speed);
         var printedCode = false;
         void Connect(OnlineBridge bridge)
         {

@@ -18,7 +18,7 @@ public sealed class OnlinePlayer : IDisposable
     /// <summary>Real time one match may take before the player gives up on it.</summary>
     public static readonly TimeSpan MatchLimit = TimeSpan.FromMinutes(5);
 
-    /// <summary>Real time the player stays after its last match, so its last messages reach the other side.</summary>
+    /// <summary>Real time the player stays at most after its last match, until its last messages have reached the server.</summary>
     public static readonly TimeSpan Linger = TimeSpan.FromSeconds(3);
 
     private readonly Scene scene;
@@ -85,7 +85,7 @@ public sealed class OnlinePlayer : IDisposable
         else
         {
             clock.Restart();
-            while (!opponentGone && clock.Elapsed < Linger) Frame();
+            while (!opponentGone && !Bridge.IsDelivered && clock.Elapsed < Linger) Frame();
         }
         return results;
     }

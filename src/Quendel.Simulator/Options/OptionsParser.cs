@@ -34,6 +34,7 @@ public static class OptionsParser
           --games N           matches to play in a row, each after a rematch (default 1)
           --nick NAME         the name the opponent sees (default Computer)
           --log FILE          write the game's log to FILE
+          --loss SHARE        drop this share (0 to 0.9) of arriving datagrams at random: a bad network, for tests
           --speed TIMES       run at most this many times faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)};
                               the server cuts off a player sending more than 20 messages a second)
 
@@ -150,6 +151,14 @@ public static class OptionsParser
                     return false;
                 }
                 options = options with { Speed = speed };
+                return true;
+            case "--loss":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var loss) || !(loss >= 0 && loss <= 0.9))
+                {
+                    error = $"--loss takes the share of datagrams to drop, from 0 to 0.9; \"{value}\" is not one.";
+                    return false;
+                }
+                options = options with { Loss = loss };
                 return true;
             case "--log":
                 options = options with { LogPath = value };

@@ -52,6 +52,9 @@ public sealed record SimulationOptions
     /// <summary>Online: how many times faster than real time the match may run.</summary>
     public float Speed { get; init; } = Simulator.Online.OnlinePlayer.DefaultSpeed;
 
+    /// <summary>Online: the share of arriving datagrams dropped at random (seeded by <see cref="Seed"/>), for tests and load runs.</summary>
+    public double Loss { get; init; }
+
     /// <summary>Online: the game's log is written to this file; none when null.</summary>
     public string? LogPath { get; init; }
 

@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Quendel.Simulator.Tests.Online;
+
+/// <summary>
+/// A loopback UDP proxy that holds every datagram, each way, for a fixed delay before passing it on:
+/// each client gets a socket of its own towards the server, so the server sees distinct peers.
+/// </summary>
+public sealed class LatencyProxy : IDisposable
+{
+    private readonly Socket front = Bound();
+    private readonly IPEndPoint server;
+    private readonly TimeSpan delay;
+    private readonly ConcurrentDictionary<IPEndPoint, Socket> upstream = new();
+    private readonly ConcurrentQueue<(TimeSpan Due, Socket From, EndPoint To, byte[] Data)> queue = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<Thread> threads = [];
+    private volatile bool running = true;
+
+    public LatencyProxy(int serverPort, TimeSpan delay)
+    {
+        server = new IPEndPoint(IPAddress.Loopback, serverPort);
+        this.delay = delay;
+        Run(() => Receive(front, from => Upstream((IPEndPoint)from), true));
+        Run(Deliver);
+    }
+
+    public int Port => ((IPEndPoint)front.LocalEndPoint!).Port;
+
+    public void Dispose()
+    {
+        running = false;
+        front.Close();
+        foreach (var socket in upstream.Values) socket.Close();
+        foreach (var thread in threads) thread.Join();
+    }
+
+    private static Socket Bound()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = 200 };
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+
+    private void Run(ThreadStart work)
+    {
+        var thread = new Thread(work) { IsBackground = true };
+        threads.Add(thread);
+        thread.Start();
+    }
+
+    // From a client: on towards the server through that client's own socket. From the server: back to the client.
+    private Socket Upstream(IPEndPoint client) => upstream.GetOrAdd(client, c =>
+    {
+        var socket = Bound();
+        Run(() => Receive(socket, _ => front, false, c));
+        return socket;
+    });
+
+    private void Receive(Socket socket, Func<EndPoint, Socket> via, bool fromClient, EndPoint? client = null)
+    {
+        var buffer = new byte[65536];
+        while (running)
+        {
+            EndPoint from = new IPEndPoint(IPAddress.Any, 0);
+            int length;
+            try
+            {
+                length = socket.ReceiveFrom(buffer, ref from);
+            }
+            catch (SocketException)
+            {
+                continue;
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+            var data = buffer.AsSpan(0, length).ToArray();
+            queue.Enqueue((clock.Elapsed + delay, via(from), fromClient ? server : client!, data));
+        }
+    }
+
+    private void Deliver()
+    {
+        while (running)
+        {
+            while (queue.TryPeek(out var item) && item.Due <= clock.Elapsed)
+            {
+                queue.TryDequeue(out _);
+                try
+                {
+                    item.From.SendTo(item.Data, item.To);
+                }
+                catch (Exception e) when (e is SocketException or ObjectDisposedException)
+                {
+                }
+            }
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Net;
+using Quendel.Server;
+
+namespace Quendel.Simulator.Tests.Online;
+
+/// <summary>
+/// Whole online matches: the relay server in this process, two computer players in two simulator
+/// processes of their own, each through the real online gateway, meeting by quick match. Both must end
+/// with the same moves (each seen from its own side), mirrored scores and the same result; also under
+/// 30 % packet loss each way and behind 100 ms of latency each way.
+/// </summary>
+public class OnlineMatchTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
+
+    [Theory]
+    [InlineData(11, 12, 2, 0.0, 0)]
+    [InlineData(21, 22, 1, 0.3, 0)]
+    [InlineData(31, 32, 1, 0.0, 100)]
+    public void Two_online_players_play_whole_matches_that_agree_move_for_move(int seedA, int seedB, int games, double loss, int latencyMs)
+    {
+        using var server = new RelayServer(new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true }, log: _ => { }, lossChance: loss, lossSeed: seedA);
+        server.Start();
+        using var proxy = latencyMs > 0 ? new LatencyProxy(server.Port, TimeSpan.FromMilliseconds(latencyMs)) : null;
+        var address = "127.0.0.1:" + (proxy?.Port ?? server.Port);
+
+        using var ann = Player(address, seedA, games, loss, "Ann");
+        using var bob = Player(address, seedB, games, loss, "Bob");
+        var annExit = ann.Finish(Limit);
+        var bobExit = bob.Finish(Limit);
+
+        Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
+        Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
+        var annGames = ann.Games;
+        var bobGames = bob.Games;
+        Assert.Equal(games, annGames.Count);
+        Assert.Equal(games, bobGames.Count);
+        for (var i = 0; i < games; i++)
+        {
+            var (a, b) = (annGames[i], bobGames[i]);
+            Assert.True(a.Finished && b.Finished, $"game {i + 1}: {a.Notice} / {b.Notice}");
+            Assert.NotEmpty(a.Moves);
+            Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
+            Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+        }
+    }
+
+    // A move as the other side writes it down: the same move, by the other side's number for its player.
+    private static string Mirrored(string move) => (move[0] == '0' ? "1" : "0") + move[1..];
+
+    private static OnlineSimulatorProcess Player(string address, int seed, int games, double loss, string nick) => new(
+        "--online", address, "--quick", "--games", games.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--nick", nick,
+        "--speed", "150", "--loss", OnlineSimulatorProcess.Number(loss));
+}
