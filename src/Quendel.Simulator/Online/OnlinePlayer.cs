@@ -18,7 +18,10 @@ public sealed class OnlinePlayer : IDisposable
     /// <summary>Real time one match may take before the player gives up on it.</summary>
     public static readonly TimeSpan MatchLimit = TimeSpan.FromMinutes(5);
 
-    /// <summary>Real time the player stays at most after its last match, until its last messages have reached the server.</summary>
+    /// <summary>
+    /// Real time the player stays after its last match until the opponent has left: the opponent may still
+    /// be showing the last move, and a player leaving a running match hands the other a forfeit.
+    /// </summary>
     public static readonly TimeSpan Linger = TimeSpan.FromSeconds(3);
 
     private readonly Scene scene;
@@ -85,7 +88,8 @@ public sealed class OnlinePlayer : IDisposable
         else
         {
             clock.Restart();
-            while (!opponentGone && !Bridge.IsDelivered && clock.Elapsed < Linger) Frame();
+            while (!opponentGone && clock.Elapsed < Linger) Frame();
+            while (!Bridge.IsDelivered && clock.Elapsed < 2 * Linger) Frame();
         }
         return results;
     }

@@ -1,185 +1,75 @@
+using System.CommandLine;
 using System.Globalization;
+using Quendel.CommandLine;
 using Quendel.Players;
+using static Quendel.CommandLine.CommonOptions;
 
 namespace Quendel.Simulator.Options;
 
 /// <summary>
-/// Reads the command line: an optional "simulate" command followed by options. A bad value gives a
-/// message naming the option and what it takes, and no options.
+/// The simulator's command line: an optional "simulate" command and its options, one line per option,
+/// each with what it sets in <see cref="SimulationOptions"/>. A bad value is refused with a message
+/// naming the option and what it takes.
 /// </summary>
 public static class OptionsParser
 {
-    /// <summary>The help text.</summary>
-    public static string Usage => $"""
-        Usage: Quendel.Simulator [simulate] [options]
+    /// <summary>The most worker processes a run may start: more only queue for the cores.</summary>
+    public static int MaxWorkers => Environment.ProcessorCount * 4;
 
-        Plays whole matches, the computer against the computer, and reports how each card did.
+    private static readonly OptionTable<SimulationOptions> Options = new()
+    {
+        { Count("--matches", "N", $"number of matches to play (default {SimulationOptions.DefaultMatches})", "a whole number of matches, 1 or more"), (o, v) => o with { Matches = v } },
+        { Valued<AIMode>("--first", "MODE", "difficulty of the first computer, side 0: easy, medium or hard (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --first: use easy, medium or hard."), (o, v) => o with { First = v } },
+        { Valued<AIMode>("--second", "MODE", "difficulty of the second computer, side 1 (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --second: use easy, medium or hard."), (o, v) => o with { Second = v } },
+        { Seed($"master seed; the same seed gives the same report (default {SimulationOptions.DefaultSeed})"), (o, v) => o with { Seed = v } },
+        { Count("--workers", "N", $"worker processes playing at once (default: one per core, {Environment.ProcessorCount} here; at most {MaxWorkers})", $"a whole number of worker processes, 1 to {MaxWorkers} (4 per core)", max: MaxWorkers), (o, v) => o with { Workers = v } },
+        { Valued<string>("--json", "FILE", "also write the report as JSON to FILE", "a file path", TryText), (o, v) => o with { JsonPath = v } },
+        { Valued<string>("--cards", "DIR", "play the card texts (*.json) of DIR instead of the game's own set", "a folder", TryText), (o, v) => o with { CardsPath = v } },
+        { Count("--start", "N", "number of the first match (default 0); with --seed, plays a range again", "the number of the first match, 0 or more", min: 0), (o, v) => o with { FirstMatch = v } },
+        { Valued<float>("--step", "SECONDS", $"scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)}, at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}, the game's longest wait)", $"a frame length in seconds, above 0 and at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}", TryStep), (o, v) => o with { Step = v } },
+        // online: a computer player through the real online gateway, against another player on a relay server
+        { Valued<string>("--online", "HOST:PORT", "play online instead: a computer player through the real online gateway, on the relay server at HOST:PORT", "a server address, HOST:PORT", TryServer), (o, v) => o with { Online = v } },
+        { Flag("--quick", "online: wait in the quick-match queue"), (o, v) => o with { Quick = v } },
+        { Valued<string>("--room", "CODE", "online: join the room with this code (without --room or --quick: open a room and print \"ROOM CODE\")", "a room code of 6 letters and digits", TryRoom), (o, v) => o with { Room = v } },
+        { Count("--games", "N", "online: matches to play in a row, each after a rematch (default 1)", "a whole number of matches, 1 or more"), (o, v) => o with { Games = v } },
+        { Valued<string>("--nick", "NAME", "online: the name the opponent sees (default Computer)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
+        { Valued<float>("--speed", "TIMES", $"online: run at most TIMES faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)}; the server cuts off more than 20 messages a second)", "a speed above 0", TrySpeed), (o, v) => o with { Speed = v } },
+        { Valued<double>("--loss", "SHARE", "online: drop this share of arriving datagrams at random, a bad network for tests (0 to 0.9)", "a share from 0 to 0.9", TryLoss), (o, v) => o with { Loss = v } },
+        { Log("online: write the game's log to this file"), (o, v) => o with { LogPath = v } },
+        // the simulator starts its workers with it; a person never types it
+        { new Option<bool>("--worker") { Hidden = true, Arity = ArgumentArity.Zero }, (o, v) => o with { IsWorker = v } },
+    };
 
-          --matches N      number of matches to play (default {SimulationOptions.DefaultMatches})
-          --first MODE     difficulty of the first computer, side 0: easy, medium or hard (default hard)
-          --second MODE    difficulty of the second computer, side 1 (default hard)
-          --seed S         master seed; the same seed gives the same report (default {SimulationOptions.DefaultSeed})
-          --workers N      worker processes playing at once (default: one per core, {Environment.ProcessorCount} here)
-          --json FILE      also write the report as JSON to FILE
-          --cards DIR      play the card texts (*.json) of DIR instead of the game's own set
-          --start N        number of the first match (default 0); with --seed, plays a range again
-          --step SECONDS   scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)})
-          --help           this text
+    private static readonly RootCommand Root = Build();
 
-        Online, a computer player plays through the real online gateway against another player:
-          --online HOST:PORT  the relay server; then one of:
-          --quick             wait in the quick-match queue
-          --room CODE         join the room with this code
-                              (neither: open a room and print its code)
-          --games N           matches to play in a row, each after a rematch (default 1)
-          --nick NAME         the name the opponent sees (default Computer)
-          --log FILE          write the game's log to FILE
-          --loss SHARE        drop this share (0 to 0.9) of arriving datagrams at random: a bad network, for tests
-          --speed TIMES       run at most this many times faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)};
-                              the server cuts off a player sending more than 20 messages a second)
+    /// <summary>Runs the simulator with the options of <paramref name="args"/>; a usage error exits with 2, --help with 0.</summary>
+    public static int Run(IReadOnlyList<string> args, Func<SimulationOptions, int> run, TextWriter? output = null, TextWriter? errors = null) =>
+        CommandLineRun.Invoke(Root, args, result => run(Options.Read(result, new SimulationOptions())), output, errors);
 
-        """;
-
+    /// <summary>The options of a command line, or what is wrong with it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out SimulationOptions options, out string error)
     {
-        options = new SimulationOptions();
-        error = "";
-        var i = 0;
-        if (args.Count > 0 && args[0] == "simulate") i++;
-        for (; i < args.Count; i++)
-        {
-            var name = args[i];
-            switch (name)
-            {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    continue;
-                case "--worker":
-                    options = options with { IsWorker = true };
-                    continue;
-                case "--quick":
-                    options = options with { Quick = true };
-                    continue;
-            }
-            if (!name.StartsWith("--", StringComparison.Ordinal))
-            {
-                error = $"Unexpected argument \"{name}\". Options start with --; see --help.";
-                return false;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"{name} needs a value; see --help.";
-                return false;
-            }
-            var value = args[++i];
-            if (!TryApply(name, value, ref options, out error)) return false;
-        }
-        return true;
+        var result = Root.Parse(args);
+        error = result.Errors.Count > 0 ? result.Errors[0].Message : "";
+        options = error.Length == 0 ? Options.Read(result, new SimulationOptions()) : new SimulationOptions();
+        return error.Length == 0;
     }
 
-    private static bool TryApply(string name, string value, ref SimulationOptions options, out string error)
+    /// <summary>The generated help text, as --help prints it.</summary>
+    public static string Usage => CommandLineRun.Help(Root);
+
+    private static RootCommand Build()
     {
-        error = "";
-        switch (name)
+        var root = new RootCommand("Plays whole matches, the computer against the computer, and reports how each card did.");
+        foreach (var option in Options)
         {
-            case "--matches":
-                if (!TryCount(value, 1, out var matches))
-                {
-                    error = $"--matches takes a whole number of matches, 1 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Matches = matches };
-                return true;
-            case "--workers":
-                if (!TryCount(value, 1, out var workers))
-                {
-                    error = $"--workers takes a whole number of worker processes, 1 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Workers = workers };
-                return true;
-            case "--start":
-                if (!TryCount(value, 0, out var start))
-                {
-                    error = $"--start takes the number of the first match, 0 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { FirstMatch = start };
-                return true;
-            case "--first" or "--second":
-                if (!TryMode(value, out var mode))
-                {
-                    error = $"Unknown difficulty \"{value}\" for {name}: use easy, medium or hard.";
-                    return false;
-                }
-                options = name == "--first" ? options with { First = mode } : options with { Second = mode };
-                return true;
-            case "--seed":
-                if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                {
-                    error = $"--seed takes a whole number; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Seed = seed };
-                return true;
-            case "--step":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !float.IsFinite(step) || step <= 0f)
-                {
-                    error = $"--step takes a frame length in seconds, above 0; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Step = step };
-                return true;
-            case "--games":
-                if (!TryCount(value, 1, out var games))
-                {
-                    error = $"--games takes a whole number of matches, 1 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Games = games };
-                return true;
-            case "--online":
-                options = options with { Online = value };
-                return true;
-            case "--room":
-                options = options with { Room = value };
-                return true;
-            case "--speed":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !float.IsFinite(speed) || speed <= 0f)
-                {
-                    error = $"--speed takes how many times faster than real time to run, above 0; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Speed = speed };
-                return true;
-            case "--loss":
-                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var loss) || !(loss >= 0 && loss <= 0.9))
-                {
-                    error = $"--loss takes the share of datagrams to drop, from 0 to 0.9; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Loss = loss };
-                return true;
-            case "--log":
-                options = options with { LogPath = value };
-                return true;
-            case "--nick":
-                options = options with { Nick = value };
-                return true;
-            case "--json":
-                options = options with { JsonPath = value };
-                return true;
-            case "--cards":
-                options = options with { CardsPath = value };
-                return true;
-            default:
-                error = $"Unknown option {name}; see --help.";
-                return false;
+            // on the command and on "simulate" alike
+            option.Recursive = true;
+            root.Options.Add(option);
         }
+        root.Subcommands.Add(new Command("simulate", "the same: play the matches and report (the default command)"));
+        return CommandLineRun.Ready(root);
     }
-
-    private static bool TryCount(string value, int min, out int count) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= min;
 
     /// <summary>A difficulty by its name, in any letter case.</summary>
     public static bool TryMode(string value, out AIMode mode)
@@ -196,4 +86,38 @@ public static class OptionsParser
 
     /// <summary>The name of a difficulty as the command line takes it.</summary>
     public static string NameOf(AIMode mode) => mode.ToString().ToLowerInvariant();
+
+    private static bool TryStep(string text, out float step) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out step) && float.IsFinite(step)
+        && step > 0f && step <= Matches.SceneMatchRunner.LongestWait;
+
+    private static bool TryServer(string text, out string value)
+    {
+        value = text;
+        return Networking.Online.ServerAddress.TryParse(text, out _);
+    }
+
+    private static bool TryRoom(string text, out string value)
+    {
+        value = text;
+        return Protocol.RoomCode.TryParse(text, out _);
+    }
+
+    private static bool TryNick(string text, out string value)
+    {
+        value = text;
+        return Protocol.Nick.IsValid(text);
+    }
+
+    private static bool TrySpeed(string text, out float speed) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out speed) && float.IsFinite(speed) && speed > 0f;
+
+    private static bool TryLoss(string text, out double loss) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out loss) && loss is >= 0 and <= 0.9;
+
+    private static bool TryText(string text, out string value)
+    {
+        value = text;
+        return true;
+    }
 }

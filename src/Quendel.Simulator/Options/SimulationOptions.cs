@@ -35,8 +35,6 @@ public sealed record SimulationOptions
     /// <summary>This process is a worker: it plays the ranges it is sent and reports each match.</summary>
     public bool IsWorker { get; init; }
 
-    public bool ShowHelp { get; init; }
-
     /// <summary>HOST:PORT of a relay server: play online through the real gateway instead of simulating.</summary>
     public string? Online { get; init; }
 
@@ -49,6 +47,9 @@ public sealed record SimulationOptions
     /// <summary>Online: matches to play in a row, each after a rematch.</summary>
     public int Games { get; init; } = 1;
 
+    /// <summary>Online: the name the opponent sees.</summary>
+    public string Nick { get; init; } = "Computer";
+
     /// <summary>Online: how many times faster than real time the match may run.</summary>
     public float Speed { get; init; } = Simulator.Online.OnlinePlayer.DefaultSpeed;
 
@@ -57,7 +58,4 @@ public sealed record SimulationOptions
 
     /// <summary>Online: the game's log is written to this file; none when null.</summary>
     public string? LogPath { get; init; }
-
-    /// <summary>Online: the name the opponent sees.</summary>
-    public string Nick { get; init; } = "Computer";
 }
