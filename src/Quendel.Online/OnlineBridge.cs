@@ -13,7 +13,7 @@ namespace Quendel.Networking.Online;
 /// draws who starts. Not connected, it is the base gateway, so a game against the computer runs as it
 /// does offline. Everything is raised from <see cref="Poll"/>, on the scene's main thread.
 /// </summary>
-public sealed partial class OnlineBridge : Gateway, IDisposable
+public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 {
     private readonly OnlineSettings settings;
     private readonly DeckCheck deckCheck;
@@ -70,16 +70,28 @@ public sealed partial class OnlineBridge : Gateway, IDisposable
 
     public override bool AreWeLobbyMaster => isMaster;
 
-    /// <summary>Opens a room (the plain connect command).</summary>
-    public override void Connect()
-    {
-        base.Connect();
-        CreateRoom();
-    }
+    public string ServerText => Server.ToString();
+
+    public string NickText => ValidNick;
+
+    public string? RoomCodeText => Code?.Value;
+
+    public int CodeLength => ProtocolLimits.RoomCodeLength;
+
+    public bool IsCodeCharacter(char c) => RoomCode.IsTypable(c);
+
+    // Connect is the base's request alone: the online panel then asks whether to open a room or join one.
 
     public void CreateRoom() => Open(ConnectRequest.Create(ValidNick));
 
     public void JoinRoom(RoomCode code) => Open(ConnectRequest.Join(ValidNick, code));
+
+    public bool JoinRoom(string code)
+    {
+        if (!RoomCode.TryParse(code, out var parsed)) return false;
+        JoinRoom(parsed);
+        return true;
+    }
 
     public override void QuickMatch()
     {

@@ -31,6 +31,7 @@ public static class GameScene
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud);
+        OnlinePanelBuilder.Build(match, menu);
         return new Parts(board, match, hud, menu);
     }
 }

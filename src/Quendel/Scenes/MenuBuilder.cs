@@ -114,9 +114,15 @@ public static class MenuBuilder
         var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.55f), new Vector2(500, 36), 24f);
         Add(hud.Relays.GameOver.OnGameFinish ??= new EventList(), () =>
             finalScores.Value = "YOU " + hud.Score.scoreTexts[0]?.Value + "   \u2013   OPPONENT " + hud.Score.scoreTexts[1]?.Value);
-        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), match.Inputs.PlayWithAI);
+        // online, play again proposes a rematch to the same opponent, and the menu leaves the room
+        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), () =>
+        {
+            if (Networking.Gateway.Instance?.IsConnected == true) match.Inputs.ReMatchRequest();
+            else match.Inputs.PlayWithAI();
+        });
         var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.3f), () =>
         {
+            if (Networking.Gateway.Instance?.IsConnected == true) match.Inputs.LeaveGame();
             over.SetActive(false);
             main.SetActive(true);
         });
@@ -165,7 +171,7 @@ public static class MenuBuilder
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);
 
-    private static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted)
+    internal static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted)
     {
         var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, new Vector2(200, 64));
         var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
@@ -180,7 +186,7 @@ public static class MenuBuilder
         return member;
     }
 
-    private static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
+    internal static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
     {
         var navigation = panel.AddComponent<Navigation>();
         navigation.inputActions = actions;
