@@ -57,7 +57,7 @@ public static class DesktopHost
         Rng.Cosmetic.Source = new SeededRandomSource(unchecked(ruleSeed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
-        HostScenes.RegisterAll();
+        HostScenes.RegisterAll(OnlineConfig.SceneOptions(options, DataFolder()));
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));

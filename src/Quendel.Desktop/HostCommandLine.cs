@@ -22,6 +22,8 @@ public static class HostCommandLine
         { Seed("start the game's random draws from this seed (default: a new one each run)"), (o, v) => o with { Seed = v } },
         { Flag("--fixed-step", "advance the game by exactly 1/60 s each frame, however long a frame takes, and read no clock (with --seed and --input-script a run then plays the same every time)"), (o, v) => o with { FixedStep = v } },
         { Log("the log file, written afresh each run (default: quendel.log in the user's data folder)"), (o, v) => o with { LogPath = v } },
+        { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs)", "a server address, HOST:PORT", TryServer), (o, v) => o with { Server = v } },
+        { Valued<string>("--nick", "NAME", $"your name in online matches, 1 to {Protocol.ProtocolLimits.MaxNickCharacters} characters (remembered for later runs)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
     };
 
     private static readonly RootCommand Root = Build();
@@ -47,6 +49,18 @@ public static class HostCommandLine
         var root = new RootCommand("Quendel, a card battle against the computer, in a window.");
         foreach (var option in Options) root.Options.Add(option);
         return CommandLineRun.Ready(root);
+    }
+
+    private static bool TryServer(string text, out string server)
+    {
+        server = text;
+        return Networking.Online.ServerAddress.TryParse(text, out _);
+    }
+
+    private static bool TryNick(string text, out string nick)
+    {
+        nick = text.Trim();
+        return Protocol.Nick.IsValid(nick);
     }
 
     private static bool TryName(string text, out string name)

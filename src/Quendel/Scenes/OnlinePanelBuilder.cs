@@ -26,7 +26,8 @@ public static class OnlinePanelBuilder
         var info = HudParts.Label(root.Transform, "Info", "", new Vector2(0.5f, 0.76f), new Vector2(720, 28), 18f);
         var code = HudParts.Label(root.Transform, "Code", "", new Vector2(0.5f, 0.55f), new Vector2(720, 90), 72f);
         var status = HudParts.Label(root.Transform, "Status", "", new Vector2(0.5f, 0.36f), new Vector2(720, 32), 22f);
-        var online = root.AddComponent<UIOnlinePanel>();
+        // on an object of its own that stays active: the panel itself is hidden until asked for
+        var online = new SceneObject("OnlineControl", canvas).AddComponent<UIOnlinePanel>();
 
         var choosing = Part(root, "Choosing");
         var joining = Part(root, "Joining");

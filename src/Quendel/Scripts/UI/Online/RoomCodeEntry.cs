@@ -43,7 +43,13 @@ public class RoomCodeEntry : Component
             return;
         }
         if (typed.Length >= lobby.CodeLength) return;
-        typed += char.ToUpperInvariant(c);
+        // the look-alikes read as the digits they stand for, as the code's own decoding does
+        typed += char.ToUpperInvariant(c) switch
+        {
+            'O' => '0',
+            'I' or 'L' => '1',
+            var other => other,
+        };
         Refused?.Invoke("");
         Changed?.Invoke(typed);
     }

@@ -189,7 +189,8 @@ public class UIOnlinePanel : Component
 
     private static string PlayingAgainst(string nick) => "Playing against " + nick;
 
-    private string Blanks(string typed) => (typed + new string('_', Math.Max(0, (Lobby?.CodeLength ?? 6) - typed.Length))).Replace("", " ").Trim();
+    // "Z Z 7 _ _ _": each place of the code, typed or still open
+    private string Blanks(string typed) => string.Join(" ", (typed + new string('_', Math.Max(0, (Lobby?.CodeLength ?? 6) - typed.Length))).ToCharArray());
 
     private void Show(SceneObject? part, string codeText, string statusText)
     {
