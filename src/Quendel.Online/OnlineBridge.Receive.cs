@@ -114,6 +114,8 @@ public sealed partial class OnlineBridge
         LastSequence = relayed.Sequence;
         // our own entries come back only in a replay after a resume; this side applied them when it sent them
         if (relayed.Seat == OwnSeat) return;
+        TheirMoveHashed(relayed.Message);
+        if (!connected) return;
         switch (relayed.Message)
         {
             case DeckMessage deck:

@@ -155,25 +155,25 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     public override void SendPlacementData(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex)
     {
-        if (connected) Send(new PlacementMessage(0, layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
+        if (connected) Send(new PlacementMessage(turnHash, layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
         base.SendPlacementData(layoutMemberIndex, targetLayoutIndex, targetMemberIndex);
     }
 
     public override void SendTargetData(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex)
     {
-        if (connected) Send(new TargetMessage(0, cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
+        if (connected) Send(new TargetMessage(turnHash, cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
         base.SendTargetData(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex);
     }
 
     public override void SendPass()
     {
-        if (connected) Send(new PassMessage(0));
+        if (connected) Send(new PassMessage(turnHash));
         base.SendPass();
     }
 
     public override void SendNoExtraMove()
     {
-        if (connected) Send(new NoExtraMoveMessage(0));
+        if (connected) Send(new NoExtraMoveMessage(turnHash));
         base.SendNoExtraMove();
     }
 
@@ -210,6 +210,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         connected = false;
         heldMoves.Clear();
         holdMoves = false;
+        ForgetHashes();
         connection?.Dispose();
         connection = null;
     }
@@ -282,6 +283,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     private void MatchStarted(string[] userDeck, string[] opponentsDeck, bool withAI)
     {
+        if (!matchRunning) ForgetHashes();
         matchRunning = !withAI;
         weProposed = theyProposed = false;
         holdMoves = matchRunning;
@@ -297,6 +299,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     // The round is dealt and its first turn given: the other side's moves may go to the controller now.
     private void TurnGiven(int player)
     {
+        TurnHashed(player);
         holdMoves = false;
         while (heldMoves.Count > 0 && !holdMoves) heldMoves.Dequeue()();
     }

@@ -11,6 +11,7 @@ public class OnlineManager : Component
     public OnlineSettings? Settings;
 
     private OnlineBridge? bridge;
+    private BoardHasher? hasher;
 
     /// <summary>The gateway this component installed, once it has started.</summary>
     public OnlineBridge? Bridge => bridge;
@@ -26,10 +27,21 @@ public class OnlineManager : Component
             return;
         }
         bridge = new OnlineBridge(Settings);
+        if (SceneObject.Scene.FindComponents<Game>() is [var game, ..])
+        {
+            hasher = new BoardHasher(game);
+            var hashing = hasher;
+            bridge.BoardHash = hashing.Hash;
+            game.MoveQueued += move => bridge.Applied($"{(game.currentTurn == 0 ? "this side" : "the other side")} {move}");
+        }
         Gateway.Install(bridge);
     }
 
     protected override void Update() => bridge?.Poll();
 
-    protected override void OnDestroy() => bridge?.Dispose();
+    protected override void OnDestroy()
+    {
+        bridge?.Dispose();
+        hasher?.Dispose();
+    }
 }
