@@ -35,7 +35,14 @@ public sealed partial class RelayServer
             }
             return;
         }
-        switch (ask!.Intent)
+        // opening a room counts against the address's rooms; naming one (a code, a token) against its attempts
+        var opens = ask!.Intent is ConnectIntents.Create or ConnectIntents.QuickMatch;
+        if (opens ? !limits.CanHoldRoom(address) : !limits.TryAttempt(address))
+        {
+            Refuse(request, opens ? ErrorReasons.TooManyRooms : ErrorReasons.TooManyAttempts);
+            return;
+        }
+        switch (ask.Intent)
         {
             case ConnectIntents.Create: Create(request, ask); break;
             case ConnectIntents.Join: Join(request, ask); break;
@@ -46,12 +53,6 @@ public sealed partial class RelayServer
 
     private void Create(ConnectionRequest request, ConnectRequest ask)
     {
-        var address = request.RemoteEndPoint.Address;
-        if (!limits.CanHoldRoom(address))
-        {
-            Refuse(request, ErrorReasons.TooManyRooms);
-            return;
-        }
         var token = SessionToken.NewRandom();
         var claim = NewClaim();
         RoomCode code = default;
@@ -75,11 +76,6 @@ public sealed partial class RelayServer
 
     private void Join(ConnectionRequest request, ConnectRequest ask)
     {
-        if (!limits.TryAttempt(request.RemoteEndPoint.Address))
-        {
-            Refuse(request, ErrorReasons.TooManyAttempts);
-            return;
-        }
         var token = SessionToken.NewRandom();
         var claim = NewClaim();
         var outcome = store.TryTakeSeat(ask.Code, new SeatRecord(ask.Nick, token, claim), out var snapshot);
@@ -93,12 +89,6 @@ public sealed partial class RelayServer
 
     private void QuickMatch(ConnectionRequest request, ConnectRequest ask)
     {
-        var address = request.RemoteEndPoint.Address;
-        if (!limits.CanHoldRoom(address))
-        {
-            Refuse(request, ErrorReasons.TooManyRooms);
-            return;
-        }
         var token = SessionToken.NewRandom();
         var claim = NewClaim();
         var fresh = RoomCode.NewRandom();
@@ -135,11 +125,6 @@ public sealed partial class RelayServer
 
     private void Resume(ConnectionRequest request, ConnectRequest ask)
     {
-        if (!limits.TryAttempt(request.RemoteEndPoint.Address))
-        {
-            Refuse(request, ErrorReasons.TooManyAttempts);
-            return;
-        }
         var claim = NewClaim();
         if (!store.TryResume(ask.Token, claim, clock.GetUtcNow(), options.Grace, out var snapshot, out var index))
         {

@@ -13,10 +13,10 @@ public sealed partial class RelayServer
         seat.Gone = true;
         seats.Remove(seat);
         // A player who closes the connection has left; one whose connection fell silent may come back.
-        LeaveRoom(seat, dropped: info.Reason != DisconnectReason.RemoteConnectionClose);
+        LeaveRoom(seat, dropped: info.Reason != DisconnectReason.RemoteConnectionClose, info.Reason.ToString());
     }
 
-    private void LeaveRoom(LocalSeat seat, bool dropped)
+    private void LeaveRoom(LocalSeat seat, bool dropped, string reason)
     {
         ReleaseRoom(seat);
         if (!rooms.TryGetValue(seat.Code, out var room) || room.Local[seat.Seat] != seat) return;
@@ -30,7 +30,7 @@ public sealed partial class RelayServer
         else if (dropped)
         {
             store.MarkDropped(seat.Code, seat.Seat, seat.Claim, clock.GetUtcNow());
-            Event($"{seat.Nick} dropped from room {seat.Code}; the seat waits {options.Grace.TotalSeconds:0} s.");
+            Event($"{seat.Nick} dropped from room {seat.Code} ({reason}); the seat waits {options.Grace.TotalSeconds:0} s.");
         }
         else
         {

@@ -52,6 +52,8 @@ public sealed partial class RelayServer : IDisposable
         {
             MaxFragmentsCount = ProtocolLimits.MaxFragmentsCount,
             DisconnectTimeout = options.DisconnectTimeoutMs,
+            // the server's pings draw answers, so a quiet player is never taken for a lost one
+            PingInterval = Math.Min(1000, options.DisconnectTimeoutMs / 4),
             IPv6Enabled = options.Bind.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 || options.Bind.Equals(IPAddress.Any),
         };
     }
@@ -62,8 +64,6 @@ public sealed partial class RelayServer : IDisposable
     public string Where => options.Bind.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6
         ? $"[{options.Bind}]:{Port}"
         : $"{options.Bind}:{Port}";
-
-    public int ConnectedPeers => seats.Count;
 
     /// <summary>Binds the socket and starts the network thread.</summary>
     public void Start()
@@ -145,7 +145,7 @@ public sealed partial class RelayServer : IDisposable
         var bye = new ErrorMessage(ErrorReasons.ServerShuttingDown).Encode();
         foreach (var seat in seats.ToArray())
         {
-            LeaveRoom(seat, dropped: true);
+            LeaveRoom(seat, dropped: true, "server stopped");
             seat.Peer.Disconnect(bye);
         }
         seats.Clear();
