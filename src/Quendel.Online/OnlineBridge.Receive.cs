@@ -28,6 +28,9 @@ public sealed partial class OnlineBridge
             case JoinedMessage joined:
                 SeatTaken(joined.Code, joined.Token, joined.AreWeLobbyMaster);
                 break;
+            case ResumedMessage resumed:
+                Resumed(resumed);
+                break;
             case QueuedMessage:
                 Log.Info("[OnlineBridge] Waiting in the quick-match queue.");
                 break;

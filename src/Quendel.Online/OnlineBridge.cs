@@ -107,7 +107,11 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     }
 
     /// <summary>Hands what arrived from the server to the game. Called once per frame by <see cref="OnlineManager"/>.</summary>
-    public void Poll() => connection?.Poll();
+    public void Poll()
+    {
+        RetryResume();
+        connection?.Poll();
+    }
 
     protected override void Disconnect()
     {
@@ -194,6 +198,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Code = null;
         OpponentNick = null;
         isMaster = false;
+        sent.Clear();
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());
         connection = opening;
         opening.Connected += Accepted;
@@ -208,6 +213,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     private void Close()
     {
         connected = false;
+        resuming = false;
         heldMoves.Clear();
         holdMoves = false;
         ForgetHashes();
@@ -219,7 +225,9 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     {
         try
         {
-            connection?.Send(message.Encode());
+            var bytes = message.Encode();
+            sent.Add(bytes);
+            if (!resuming) connection?.Send(bytes);
         }
         catch (ArgumentException e)
         {
@@ -229,6 +237,8 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     private void Accepted()
     {
+        // back after a drop: still connected as far as the game knows; the resumed notice follows
+        if (resuming) return;
         connected = true;
         Log.Info("[OnlineBridge] Connected to {0}.", Server);
         OnConnectedToServer?.Invoke();
@@ -238,6 +248,12 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     {
         var wasConnected = connected;
         var error = data != null && ServerMessage.TryDecode(data, out var message, out _) ? message as ErrorMessage : null;
+        if (resuming)
+        {
+            ResumeFailed(error);
+            return;
+        }
+        if (wasConnected && TryResume(reason, error)) return;
         Close();
         if (!wasConnected)
         {

@@ -6,7 +6,8 @@ using System.Net.Sockets;
 namespace Quendel.Simulator.Tests.Online;
 
 /// <summary>
-/// A loopback UDP proxy that holds every datagram, each way, for a fixed delay before passing it on:
+/// A loopback UDP proxy that holds every datagram, each way, for a fixed delay before passing it on (or,
+/// in a blackout, drops them all):
 /// each client gets a socket of its own towards the server, so the server sees distinct peers.
 /// </summary>
 public sealed class LatencyProxy : IDisposable
@@ -29,6 +30,9 @@ public sealed class LatencyProxy : IDisposable
     }
 
     public int Port => ((IPEndPoint)front.LocalEndPoint!).Port;
+
+    /// <summary>While set, every datagram either way is dropped: the network is gone.</summary>
+    public bool Blackout { get; set; }
 
     public void Dispose()
     {
@@ -79,6 +83,7 @@ public sealed class LatencyProxy : IDisposable
             {
                 return;
             }
+            if (Blackout) continue;
             var data = buffer.AsSpan(0, length).ToArray();
             queue.Enqueue((clock.Elapsed + delay, via(from), fromClient ? server : client!, data));
         }

@@ -84,14 +84,17 @@ public abstract class GatewaySide : IDisposable
     /// <summary>Our online gateway in a room of a loopback relay, the peer in its other seat.</summary>
     public sealed class OnlineSide : GatewaySide
     {
-        private readonly TestServer relay = new();
+        private readonly TestServer relay;
         private readonly ProtocolPeer peer = new();
         private readonly OnlineBridge bridge;
         private int seen;
 
-        public OnlineSide(int cardsPerRound = 1, IEnumerable<string>? cardSet = null)
+        public OnlineSide(int cardsPerRound = 1, IEnumerable<string>? cardSet = null, bool throughProxy = false, TimeSpan? grace = null)
         {
-            var settings = new OnlineSettings(new ServerAddress("127.0.0.1", relay.Port), "Ann", cardsPerRound);
+            relay = new TestServer(grace: grace);
+            // our gateway may reach the server through a proxy that can cut the network; the peer never does
+            Proxy = throughProxy ? new Quendel.Simulator.Tests.Online.LatencyProxy(relay.Port, TimeSpan.Zero) : null;
+            var settings = new OnlineSettings(new ServerAddress("127.0.0.1", Proxy?.Port ?? relay.Port), "Ann", cardsPerRound);
             bridge = new OnlineBridge(settings, new DeckCheck(cardSet ?? ["A", "B", "C"], cardsPerRound));
             Gateway.Install(bridge);
             var opponent = false;
@@ -107,6 +110,8 @@ public abstract class GatewaySide : IDisposable
         }
 
         public OnlineBridge Bridge => bridge;
+
+        public Quendel.Simulator.Tests.Online.LatencyProxy? Proxy { get; }
 
         public ProtocolPeer Peer => peer;
 
@@ -143,6 +148,7 @@ public abstract class GatewaySide : IDisposable
         public override void Dispose()
         {
             bridge.Dispose();
+            Proxy?.Dispose();
             peer.Dispose();
             relay.Dispose();
             base.Dispose();

@@ -6,9 +6,12 @@ internal static class Loopback
     private const int Rounds = 5000;
 
     /// <summary>Polls until <paramref name="done"/> holds; false when it never did.</summary>
-    public static bool Until(Func<bool> done, params Action[] polls)
+    public static bool Until(Func<bool> done, params Action[] polls) => Until(done, Rounds, polls);
+
+    /// <summary>As <see cref="Until(Func{bool}, Action[])"/>, polling at most <paramref name="rounds"/> times (about a millisecond each).</summary>
+    public static bool Until(Func<bool> done, int rounds, params Action[] polls)
     {
-        for (var i = 0; i < Rounds; i++)
+        for (var i = 0; i < rounds; i++)
         {
             foreach (var poll in polls) poll();
             if (done()) return true;

@@ -49,5 +49,8 @@ public sealed class ProtocolPeer : IDisposable
 
     public void Poll() => manager.PollEvents();
 
+    /// <summary>Goes silent without a word to the server, as a player whose network is gone.</summary>
+    public void Vanish() => manager.Stop(false);
+
     public void Dispose() => manager.Stop(true);
 }

@@ -8,9 +8,11 @@ public sealed class TestServer : IDisposable
 {
     private readonly RelayServer server;
 
-    public TestServer(double lossChance = 0, int lossSeed = 0)
+    public TestServer(double lossChance = 0, int lossSeed = 0, TimeSpan? grace = null)
     {
-        server = new RelayServer(new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true }, log: _ => { }, lossChance: lossChance, lossSeed: lossSeed);
+        var options = new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true };
+        if (grace is { } window) options = options with { Grace = window };
+        server = new RelayServer(options, log: _ => { }, lossChance: lossChance, lossSeed: lossSeed);
         server.Start();
     }
 
