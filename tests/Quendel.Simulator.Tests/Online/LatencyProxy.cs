@@ -31,8 +31,40 @@ public sealed class LatencyProxy : IDisposable
 
     public int Port => ((IPEndPoint)front.LocalEndPoint!).Port;
 
+    private int passed;
+    private int cutAfter = int.MaxValue;
+    private TimeSpan cutLength;
+    private TimeSpan? cutEnds;
+
     /// <summary>While set, every datagram either way is dropped: the network is gone.</summary>
     public bool Blackout { get; set; }
+
+    /// <summary>Datagrams passed on so far, both ways.</summary>
+    public int Passed => passed;
+
+    /// <summary>Cuts the network for <paramref name="length"/> once <paramref name="datagrams"/> datagrams have passed.</summary>
+    public void CutAfter(int datagrams, TimeSpan length)
+    {
+        cutLength = length;
+        cutAfter = datagrams;
+    }
+
+    private bool Cut()
+    {
+        if (Blackout) return true;
+        lock (queue)
+        {
+            if (cutEnds is { } end)
+            {
+                if (clock.Elapsed < end) return true;
+                cutEnds = null;
+                cutAfter = int.MaxValue;
+            }
+            if (++passed < cutAfter) return false;
+            cutEnds = clock.Elapsed + cutLength;
+            return true;
+        }
+    }
 
     public void Dispose()
     {
@@ -83,7 +115,7 @@ public sealed class LatencyProxy : IDisposable
             {
                 return;
             }
-            if (Blackout) continue;
+            if (Cut()) continue;
             var data = buffer.AsSpan(0, length).ToArray();
             queue.Enqueue((clock.Elapsed + delay, via(from), fromClient ? server : client!, data));
         }

@@ -45,11 +45,37 @@ public class OnlineMatchTests
         }
     }
 
+    [Fact]
+    public void A_player_whose_network_drops_mid_match_comes_back_and_both_finish_the_same_match()
+    {
+        using var server = new RelayServer(new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true }, log: _ => { });
+        server.Start();
+        using var proxy = new LatencyProxy(server.Port, TimeSpan.Zero);
+        proxy.CutAfter(150, TimeSpan.FromSeconds(7));
+        using var temp = new TempFolder();
+        var log = temp.File("ann.log");
+
+        using var ann = Player("127.0.0.1:" + proxy.Port, 41, 1, 0, "Ann", "--log", log);
+        using var bob = Player("127.0.0.1:" + server.Port, 42, 1, 0, "Bob");
+        var annExit = ann.Finish(Limit);
+        var bobExit = bob.Finish(Limit);
+
+        Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
+        Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
+        Assert.Contains("coming back to room", File.ReadAllText(log), StringComparison.Ordinal);
+        var (a, b) = (ann.Games.Single(), bob.Games.Single());
+        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
+        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
+        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+    }
+
     // A move as the other side writes it down: the same move, by the other side's number for its player.
     private static string Mirrored(string move) => (move[0] == '0' ? "1" : "0") + move[1..];
 
-    private static OnlineSimulatorProcess Player(string address, int seed, int games, double loss, string nick) => new(
-        "--online", address, "--quick", "--games", games.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--nick", nick,
-        "--speed", "150", "--loss", OnlineSimulatorProcess.Number(loss));
+    private static OnlineSimulatorProcess Player(string address, int seed, int games, double loss, string nick, params string[] more) => new(
+        [
+            "--online", address, "--quick", "--games", games.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--nick", nick,
+            "--speed", "150", "--loss", OnlineSimulatorProcess.Number(loss), .. more,
+        ]);
 }
