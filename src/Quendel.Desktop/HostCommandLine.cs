@@ -22,7 +22,7 @@ public static class HostCommandLine
         { Seed("start the game's random draws from this seed (default: a new one each run)"), (o, v) => o with { Seed = v } },
         { Flag("--fixed-step", "advance the game by exactly 1/60 s each frame, however long a frame takes, and read no clock (with --seed and --input-script a run then plays the same every time)"), (o, v) => o with { FixedStep = v } },
         { Log("the log file, written afresh each run (default: quendel.log in the user's data folder)"), (o, v) => o with { LogPath = v } },
-        { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs)", "a server address, HOST:PORT", TryServer), (o, v) => o with { Server = v } },
+        { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs); several, comma-separated, for servers sharing rooms through Redis", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Server = v } },
         { Valued<string>("--nick", "NAME", $"your name in online matches, 1 to {Protocol.ProtocolLimits.MaxNickCharacters} characters (remembered for later runs)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
     };
 
@@ -54,7 +54,7 @@ public static class HostCommandLine
     private static bool TryServer(string text, out string server)
     {
         server = text;
-        return Networking.Online.ServerAddress.TryParse(text, out _);
+        return Networking.Online.ServerAddress.TryParseList(text, out _);
     }
 
     private static bool TryNick(string text, out string nick)

@@ -20,9 +20,10 @@ public static class OnlineConfig
         server = options.Server ?? server;
         nick = options.Nick ?? nick;
         if (options.Server != null || options.Nick != null) Write(path, server, nick);
-        if (server == null || !ServerAddress.TryParse(server, out var address)) return null;
-        Log.Info("[Host] Online play through {0}.", address);
-        return new GameSceneOptions { InstallGateway = OnlineManager.Installer(new OnlineSettings(address, nick ?? DefaultNick())) };
+        if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return null;
+        Log.Info("[Host] Online play through {0}.", string.Join(", ", addresses));
+        var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick()) { OtherServers = addresses[1..] };
+        return new GameSceneOptions { InstallGateway = OnlineManager.Installer(settings) };
     }
 
     public static (string? Server, string? Nick) Read(string path)
@@ -38,7 +39,7 @@ public static class OnlineConfig
                 var value = line[(at + 1)..].Trim();
                 switch (line[..at].Trim())
                 {
-                    case "server" when ServerAddress.TryParse(value, out _): server = value; break;
+                    case "server" when ServerAddress.TryParseList(value, out _): server = value; break;
                     case "nick" when Protocol.Nick.IsValid(value): nick = value; break;
                 }
             }

@@ -15,6 +15,8 @@ public sealed partial class OnlineBridge
     private readonly List<byte[]> sent = [];
     private bool resuming;
     private float resumeUntil;
+    private int resumeAttempt;
+    private ServerAddress resumingThrough;
 
     /// <summary>The connection dropped and this side is coming back to its seat.</summary>
     public bool IsResuming => resuming;
@@ -26,6 +28,8 @@ public sealed partial class OnlineBridge
         if (error != null && error.Reason != ErrorReasons.ServerShuttingDown) return false;
         resuming = true;
         resumeUntil = Time.RealtimeSinceStartup + ProtocolLimits.GraceSeconds;
+        // a server that is going away keeps the seat for the others: try them first
+        resumeAttempt = error != null && settings.OtherServers.Count > 0 ? 1 : 0;
         Log.Info("[OnlineBridge] The connection dropped ({0}); coming back to room {1}.", reason, Code);
         Tell(Reconnecting);
         connection?.Dispose();
@@ -36,11 +40,15 @@ public sealed partial class OnlineBridge
 
     private void OpenResume()
     {
+        // the server it dropped from first, then each other server sharing the rooms, in turn
+        ServerAddress[] servers = [Server, .. new[] { settings.Server }.Concat(settings.OtherServers).Where(s => s != Server).Distinct()];
+        resumingThrough = servers[resumeAttempt++ % servers.Length];
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());
         connection = opening;
         opening.Received += Received;
         opening.Closed += Closed;
-        if (!opening.Open(Server, ConnectRequest.Resume(ValidNick, token, LastSequence).Encode()))
+        Log.Info("[OnlineBridge] Coming back through {0}.", resumingThrough);
+        if (!opening.Open(resumingThrough, ConnectRequest.Resume(ValidNick, token, LastSequence).Encode()))
         {
             opening.Dispose();
             connection = null;
@@ -69,6 +77,7 @@ public sealed partial class OnlineBridge
     {
         resuming = false;
         isMaster = resumed.AreWeLobbyMaster;
+        Server = resumingThrough;
         Log.Info("[OnlineBridge] Back in room {0}: the server logged {1} of our {2} messages.", resumed.Code, resumed.YourMessages, sent.Count);
         for (var i = (int)resumed.YourMessages; i < sent.Count; i++) connection?.Send(sent[i]);
         Tell(resumed.OpponentState == OpponentStates.Reconnecting ? $"{OpponentNick ?? "The opponent"} is reconnecting\u2026" : "");

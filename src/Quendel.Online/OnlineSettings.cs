@@ -14,6 +14,9 @@ public sealed record OnlineSettings(ServerAddress Server, string Nick, int Cards
 
     public Func<PacketLayerBase?>? PacketLayer { get; init; }
 
+    /// <summary>Other servers sharing the same rooms (through Redis): a dropped game comes back through them too.</summary>
+    public IReadOnlyList<ServerAddress> OtherServers { get; init; } = [];
+
     /// <summary>The nick sent to the server: the given one when it is valid, else <see cref="DefaultNick"/>.</summary>
     public string ValidNick => Protocol.Nick.IsValid(Nick?.Trim()) ? Nick!.Trim() : DefaultNick;
 }

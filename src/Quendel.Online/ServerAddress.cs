@@ -38,6 +38,22 @@ public readonly record struct ServerAddress(string Host, int Port)
         return true;
     }
 
+    /// <summary>
+    /// Reads one address or several separated by commas: servers sharing their rooms through Redis, the
+    /// first to connect to and the others to come back through when it is lost.
+    /// </summary>
+    public static bool TryParseList(string? text, out ServerAddress[] addresses)
+    {
+        addresses = [];
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Split(',');
+        var list = new ServerAddress[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+            if (!TryParse(parts[i], out list[i])) return false;
+        addresses = list;
+        return true;
+    }
+
     public override string ToString() => Host.Contains(':') ? $"[{Host}]:{Port}" : $"{Host}:{Port}";
 
     private static bool TryPort(string text, out int port) =>

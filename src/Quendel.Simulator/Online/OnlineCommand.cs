@@ -15,11 +15,12 @@ public static class OnlineCommand
 {
     public static int Run(SimulationOptions options, TextWriter output, TextWriter messages)
     {
-        if (!ServerAddress.TryParse(options.Online, out var server))
+        if (!ServerAddress.TryParseList(options.Online, out var servers))
         {
             messages.WriteLine($"--online takes the server as HOST:PORT; \"{options.Online}\" is not one.");
             return SimulateCommand.BadInput;
         }
+        var server = servers[0];
         RoomCode code = default;
         if (options.Room != null && !RoomCode.TryParse(options.Room, out code))
         {
@@ -43,6 +44,7 @@ public static class OnlineCommand
         var settings = new OnlineSettings(server, options.Nick)
         {
             PacketLayer = options.Loss > 0 ? () => new LossyLayer(options.Loss, seed) : null,
+            OtherServers = servers[1..],
         };
         using var player = new OnlinePlayer(settings, options.First, options.Step, seed, options.Speed);
         var printedCode = false;

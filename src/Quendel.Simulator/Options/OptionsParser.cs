@@ -28,7 +28,7 @@ public static class OptionsParser
         { Count("--start", "N", "number of the first match (default 0); with --seed, plays a range again", "the number of the first match, 0 or more", min: 0), (o, v) => o with { FirstMatch = v } },
         { Valued<float>("--step", "SECONDS", $"scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)}, at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}, the game's longest wait)", $"a frame length in seconds, above 0 and at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}", TryStep), (o, v) => o with { Step = v } },
         // online: a computer player through the real online gateway, against another player on a relay server
-        { Valued<string>("--online", "HOST:PORT", "play online instead: a computer player through the real online gateway, on the relay server at HOST:PORT", "a server address, HOST:PORT", TryServer), (o, v) => o with { Online = v } },
+        { Valued<string>("--online", "HOST:PORT", "play online instead: a computer player through the real online gateway, on the relay server at HOST:PORT (several, comma-separated, for servers sharing rooms through Redis: a dropped player comes back through the others)", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Online = v } },
         { Flag("--quick", "online: wait in the quick-match queue"), (o, v) => o with { Quick = v } },
         { Valued<string>("--room", "CODE", "online: join the room with this code (without --room or --quick: open a room and print \"ROOM CODE\")", "a room code of 6 letters and digits", TryRoom), (o, v) => o with { Room = v } },
         { Count("--games", "N", "online: matches to play in a row, each after a rematch (default 1)", "a whole number of matches, 1 or more"), (o, v) => o with { Games = v } },
@@ -94,7 +94,7 @@ public static class OptionsParser
     private static bool TryServer(string text, out string value)
     {
         value = text;
-        return Networking.Online.ServerAddress.TryParse(text, out _);
+        return Networking.Online.ServerAddress.TryParseList(text, out _);
     }
 
     private static bool TryRoom(string text, out string value)

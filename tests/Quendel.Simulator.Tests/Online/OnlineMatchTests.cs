@@ -1,5 +1,6 @@
 using System.Net;
 using Quendel.Server;
+using Quendel.Server.Tests;
 
 namespace Quendel.Simulator.Tests.Online;
 
@@ -67,6 +68,56 @@ public class OnlineMatchTests
         Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
         Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
         Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+    }
+
+    [Fact]
+    public void Two_servers_on_one_Redis_carry_a_match_and_when_one_stops_its_player_comes_back_through_the_other()
+    {
+        using var redis = new RedisFixture();
+        redis.Require();
+        var options = new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true, Redis = redis.Endpoint };
+        using var first = new RelayServer(options, log: _ => { });
+        using var second = new RelayServer(options, log: _ => { });
+        first.Start();
+        second.Start();
+        using var temp = new TempFolder();
+        var log = temp.File("bob.log");
+
+        using var ann = Player("127.0.0.1:" + first.Port, 51, 1, 0, "Ann");
+        using var bob = Player($"127.0.0.1:{second.Port},127.0.0.1:{first.Port}", 52, 1, 0, "Bob", "--log", log);
+        // well into the match (a dozen turns), the second server stops; Bob's seat waits in Redis
+        Assert.True(Until(() => Count(log, "[Game] User Turn") >= 12), "the match never got going");
+        second.Dispose();
+        var annExit = ann.Finish(Limit);
+        var bobExit = bob.Finish(Limit);
+
+        Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
+        Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
+        Assert.Contains($"Coming back through 127.0.0.1:{first.Port}.", File.ReadAllText(log), StringComparison.Ordinal);
+        var (a, b) = (ann.Games.Single(), bob.Games.Single());
+        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
+        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
+        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+    }
+
+    private static bool Until(Func<bool> done)
+    {
+        for (var i = 0; i < 60_000 && !done(); i++) Thread.Sleep(1);
+        return done();
+    }
+
+    private static int Count(string path, string text)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     // A move as the other side writes it down: the same move, by the other side's number for its player.
