@@ -33,13 +33,11 @@ public sealed partial class OnlineBridge
         }
     }
 
-    // A turn opens with a placement, a use from the hand or a pass; the extra move after a placement
-    // belongs to the same turn and carries the same hash.
+    // The extra move after a placement belongs to the placement's turn and carries the same hash.
     private void TheirMoveHashed(MatchMessage message)
     {
         if (BoardHash == null) return;
-        var opens = message is PlacementMessage or PassMessage or TargetMessage { CardLayoutIndex: 0 };
-        if (!opens) return;
+        if (!OpensTurn(message)) return;
         theirTurnHashes.Enqueue(message.BoardHash);
         Compare();
     }

@@ -95,10 +95,39 @@ public sealed partial class OnlineBridge
         Disconnect();
     }
 
-    private void Move(Action raise)
+    /// <summary>True while a move of the other side is being handed to the controller (its listeners can tell whose move it is).</summary>
+    public bool IsDeliveringTheirMove { get; private set; }
+
+    private void Move(MatchMessage message, Action raise)
     {
-        if (holdMoves) heldMoves.Enqueue(raise);
-        else raise();
+        heldMoves.Enqueue((OpensTurn(message), raise));
+        DeliverTheirMoves();
+    }
+
+    // A placement, a use from the hand or a pass opens a turn; the extra move after a placement continues it.
+    private static bool OpensTurn(MatchMessage message) => message is PlacementMessage or PassMessage or TargetMessage { CardLayoutIndex: 0 };
+
+    private void DeliverTheirMoves()
+    {
+        while (heldMoves.Count > 0)
+        {
+            var (opens, raise) = heldMoves.Peek();
+            if (opens)
+            {
+                if (!theirTurnOpen) return;
+                theirTurnOpen = false;
+            }
+            heldMoves.Dequeue();
+            IsDeliveringTheirMove = true;
+            try
+            {
+                raise();
+            }
+            finally
+            {
+                IsDeliveringTheirMove = false;
+            }
+        }
     }
 
     private void TheyAsked(bool isForced)
@@ -132,19 +161,19 @@ public sealed partial class OnlineBridge
                 OnCardData?.Invoke(false, accepted);
                 break;
             case PlacementMessage p:
-                Move(() => OnGamePlacementData?.Invoke(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex));
+                Move(p, () => OnGamePlacementData?.Invoke(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex));
                 break;
             case TargetMessage t:
-                Move(() => OnGameTargetData?.Invoke(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex));
+                Move(t, () => OnGameTargetData?.Invoke(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex));
                 break;
             case WhoStartsMessage w:
                 OnWhoStart?.Invoke(w.WillMasterStart);
                 break;
-            case PassMessage:
-                Move(() => OnGamePass?.Invoke());
+            case PassMessage pass:
+                Move(pass, () => OnGamePass?.Invoke());
                 break;
-            case NoExtraMoveMessage:
-                Move(() => OnGameNoExtraMove?.Invoke());
+            case NoExtraMoveMessage none:
+                Move(none, () => OnGameNoExtraMove?.Invoke());
                 break;
             case CardDataRequestMessage request:
                 TheyAsked(request.IsForced);

@@ -23,10 +23,11 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     private bool matchRunning;
     private bool weProposed;
 
-    // From the start of a round until its first turn: the other side may already be playing it while
-    // this side still deals, and a move carried out then would act for the wrong player.
-    private bool holdMoves;
-    private readonly Queue<Action> heldMoves = new();
+    // The other side's moves reach the controller only in their turn here: a move that opens a turn
+    // waits until this side has given that turn (it may still be dealing the round, or still showing its
+    // own last move), so every move is carried out for the player who made it.
+    private readonly Queue<(bool Opens, Action Raise)> heldMoves = new();
+    private bool theirTurnOpen;
     private bool theyProposed;
 
     public OnlineBridge(OnlineSettings settings, DeckCheck? deckCheck = null)
@@ -215,7 +216,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         connected = false;
         resuming = false;
         heldMoves.Clear();
-        holdMoves = false;
+        theirTurnOpen = false;
         ForgetHashes();
         connection?.Dispose();
         connection = null;
@@ -302,21 +303,20 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         if (!matchRunning) ForgetHashes();
         matchRunning = !withAI;
         weProposed = theyProposed = false;
-        holdMoves = matchRunning;
+        theirTurnOpen = false;
     }
 
     private void MatchEnded(bool isAborted)
     {
         matchRunning = false;
-        holdMoves = false;
+        theirTurnOpen = false;
         heldMoves.Clear();
     }
 
-    // The round is dealt and its first turn given: the other side's moves may go to the controller now.
     private void TurnGiven(int player)
     {
         TurnHashed(player);
-        holdMoves = false;
-        while (heldMoves.Count > 0 && !holdMoves) heldMoves.Dequeue()();
+        theirTurnOpen = player != 0;
+        DeliverTheirMoves();
     }
 }

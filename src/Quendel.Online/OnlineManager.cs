@@ -32,7 +32,8 @@ public class OnlineManager : Component
             hasher = new BoardHasher(game);
             var hashing = hasher;
             bridge.BoardHash = hashing.Hash;
-            game.MoveQueued += move => bridge.Applied($"{(game.currentTurn == 0 ? "this side" : "the other side")} {move}");
+            var applying = bridge;
+            game.MoveQueued += move => applying.Applied($"{(applying.IsDeliveringTheirMove ? "the other side" : "this side")} {move}");
         }
         Gateway.Install(bridge);
     }

@@ -56,7 +56,9 @@ public sealed class OnlinePlayer : IDisposable
         for (var i = 0; i < 100 && !ready; i++) scene.Step(step);
         EventGameReady.OnTriggered -= Ready;
         Bridge = scene.FindComponents<OnlineManager>()[0].Bridge ?? throw new InvalidOperationException("the online gateway was not installed");
-        parts.Match.Game.MoveQueued += move => moves.Add($"{parts.Match.Game.currentTurn} {move}");
+        // whose move it is as the gateway hands it over: a move of the other side may be queued while this
+        // side still shows its own last one
+        parts.Match.Game.MoveQueued += move => moves.Add($"{(Bridge.IsDeliveringTheirMove ? 1 : 0)} {move}");
         EventUserScore.OnTriggered += Scored;
         EventGameOver.OnTriggered += Over;
         Gateway.OnConnectionFailed += Failed;

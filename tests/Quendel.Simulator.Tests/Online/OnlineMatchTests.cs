@@ -83,10 +83,13 @@ public class OnlineMatchTests
         using var temp = new TempFolder();
         var log = temp.File("bob.log");
 
-        using var ann = Player("127.0.0.1:" + first.Port, 51, 1, 0, "Ann");
-        using var bob = Player($"127.0.0.1:{second.Port},127.0.0.1:{first.Port}", 52, 1, 0, "Bob", "--log", log);
+        // Ann opens a room on the first server, Bob joins it by its code on the second
+        using var ann = new OnlineSimulatorProcess("--online", "127.0.0.1:" + first.Port, "--seed", "51", "--nick", "Ann", "--speed", "150");
+        Assert.True(Until(() => ann.Room != null), "no room was opened: " + ann.Errors);
+        using var bob = new OnlineSimulatorProcess("--online", $"127.0.0.1:{second.Port},127.0.0.1:{first.Port}", "--room", ann.Room!,
+            "--seed", "52", "--nick", "Bob", "--speed", "150", "--log", log);
         // well into the match (a dozen turns), the second server stops; Bob's seat waits in Redis
-        Assert.True(Until(() => Count(log, "[Game] User Turn") >= 12), "the match never got going");
+        Assert.True(Until(() => Count(log, "[Game] User Turn") >= 12), "the match never got going: " + Tail(log) + " / " + bob.Errors);
         second.Dispose();
         var annExit = ann.Finish(Limit);
         var bobExit = bob.Finish(Limit);
@@ -105,6 +108,8 @@ public class OnlineMatchTests
         for (var i = 0; i < 60_000 && !done(); i++) Thread.Sleep(1);
         return done();
     }
+
+    private static string Tail(string path) => File.Exists(path) ? string.Join(" | ", File.ReadLines(path).TakeLast(8)) : "no log";
 
     private static int Count(string path, string text)
     {

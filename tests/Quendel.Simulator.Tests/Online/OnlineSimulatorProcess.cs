@@ -47,6 +47,15 @@ public sealed class OnlineSimulatorProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>The code of the room this player opened, once it has printed it.</summary>
+    public string? Room
+    {
+        get
+        {
+            lock (output) return output.FirstOrDefault(l => l.StartsWith("ROOM ", StringComparison.Ordinal))?[5..];
+        }
+    }
+
     public List<OnlineGameResult> Games
     {
         get

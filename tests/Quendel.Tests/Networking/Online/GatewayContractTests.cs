@@ -8,7 +8,7 @@ namespace Quendel.Tests.Networking.Online;
 /// rematch, leave) and, online, what reaches the other player. Each row runs against the offline
 /// gateway and against the online one in a room of a loopback relay. "{ai}" is whether the start is
 /// against the computer (offline only); "{disconnected}" the disconnect notice a connected gateway raises first;
-/// "turn" is the controller giving the round's first turn.
+/// "theirturn" is the controller giving the other side its turn.
 /// </summary>
 public class GatewayContractTests : GameTest
 {
@@ -19,8 +19,8 @@ public class GatewayContractTests : GameTest
         [
             ["", "ours:A theirs:B", "CardData(True|A) Still CardData(False|B) StartGame(A|B|{ai}) WhoStart(True)", "Deck(A) WhoStarts(True)"],
             ["", "theirs:B ours:A", "CardData(False|B) Still CardData(True|A) StartGame(A|B|{ai}) WhoStart(True)", "Deck(A) WhoStarts(True)"],
-            ["ours:A theirs:B turn", "our:place:1,0,2 their:target:0,1,3,4 our:pass their:noextra their:pass our:noextra",
-                "Placement(1,0,2) Target(0,1,3,4) Pass NoExtraMove Pass NoExtraMove", "Placement(1,0,2) Pass NoExtraMove"],
+            ["ours:A theirs:B", "our:place:1,0,2 our:noextra theirturn their:target:0,1,3,4 theirturn their:place:0,1,2 their:noextra our:pass",
+                "Placement(1,0,2) NoExtraMove Target(0,1,3,4) Placement(0,1,2) NoExtraMove Pass", "Placement(1,0,2) NoExtraMove Pass"],
             ["ours:A theirs:B over", "rematch", "", "Request(False)"],
             ["ours:A theirs:B over", "their:request:False rematch their:request:True",
                 "CardDataRequestReceived(False) OpponentWantsReMatch NeedToSendCardData CardDataRequestReceived(True) NeedToSendCardData", "Request(True)"],
@@ -70,7 +70,7 @@ public class GatewayContractTests : GameTest
                 case "ours": side.OurDeck(parts[1].Split(',')); break;
                 case "theirs": side.TheirDeck(parts[1].Split(',')); break;
                 case "over": EventGameOver.OnTriggered?.Invoke(false); break;
-                case "turn": EventUserTurn.OnTriggered?.Invoke(0); break;
+                case "theirturn": EventUserTurn.OnTriggered?.Invoke(1); break;
                 case "rematch": side.Gateway.StartMatch(false); break;
                 case "leave": side.Gateway.LeaveGame(); break;
                 case "our": Submit(side, Move(parts)); break;

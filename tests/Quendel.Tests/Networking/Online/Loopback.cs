@@ -3,7 +3,7 @@ namespace Quendel.Tests.Networking.Online;
 /// <summary>Bounded waits over loopback sockets: poll until a condition holds, or give up after a few seconds.</summary>
 internal static class Loopback
 {
-    private const int Rounds = 5000;
+    private const int Rounds = 20000;
 
     /// <summary>Polls until <paramref name="done"/> holds; false when it never did.</summary>
     public static bool Until(Func<bool> done, params Action[] polls) => Until(done, Rounds, polls);

@@ -96,7 +96,7 @@ public class OnlineBridgeTests : GameTest
     }
 
     [Fact]
-    public void The_other_sides_moves_wait_until_this_side_has_dealt_the_round_and_given_its_first_turn()
+    public void The_other_sides_moves_reach_the_controller_only_in_their_turn_here()
     {
         using var side = new GatewaySide.OnlineSide(1);
         Script(0);
@@ -104,13 +104,21 @@ public class OnlineBridgeTests : GameTest
         side.TheirDeck(["B"]);
         var recorder = new GatewayRecorder();
 
+        // still dealing: their placement and its extra move wait for their turn
         side.TheirMove(new PlacementMessage(0, 0, 1, 4));
         side.TheirMove(new TargetMessage(0, 2, 4, 2, 0));
-        var whileDealing = recorder.Events.Count;
+        var whileDealing = string.Join(" ", recorder.Events);
         EventUserTurn.OnTriggered?.Invoke(1);
+        var inTheirTurn = string.Join(" ", recorder.Events);
+        // their next turn's pass waits while this side has its own turn
         side.TheirMove(new PassMessage(0));
+        EventUserTurn.OnTriggered?.Invoke(0);
+        var inOurTurn = string.Join(" ", recorder.Events);
+        EventUserTurn.OnTriggered?.Invoke(1);
 
-        Assert.Equal(0, whileDealing);
+        Assert.Equal("", whileDealing);
+        Assert.Equal("Placement(0,1,4) Target(2,4,2,0)", inTheirTurn);
+        Assert.Equal(inTheirTurn, inOurTurn);
         Assert.Equal(["Placement(0,1,4)", "Target(2,4,2,0)", "Pass"], recorder.Events);
     }
 
