@@ -72,6 +72,34 @@ public sealed class OnlinePanelTests : MatchTest
         Assert.False(bridge.IsBusy);
     }
 
+    [Fact]
+    public void The_opponent_leaving_mid_match_ends_it_and_the_menu_says_the_one_who_stayed_won_by_forfeit()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        panel.CreateRoom();
+        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
+        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
+        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        Assert.True(Pump(() => peer.Relayed.OfType<CardDataRequestMessage>().Any()));
+        // Bob proposes a rematch before anything: the end panel's line names him
+        peer.Send(new CardDataRequestMessage(0, false));
+        Assert.True(Pump(() => EndLine().Value.Length > 0));
+        Assert.Equal("Bob wants a rematch", EndLine().Value);
+        var cards = Resources.LoadAll<TextAsset>("Cards").Select(t => t.Text).Take(MatchBuilder.CardsPerRound).ToArray();
+        peer.Send(new DeckMessage(0, cards));
+        Assert.True(Pump(() => Game.IsGameStarted && !Parts.Menu.MainMenu.ActiveInHierarchy));
+        Assert.Equal("", panel.Showing);
+
+        peer.Dispose();
+
+        Assert.True(Pump(() => Parts.Menu.MainMenu.ActiveInHierarchy));
+        Assert.False(Game.IsGameStarted);
+        Assert.Equal("Bob left the match: you win by forfeit.", Parts.Menu.Notice.Value);
+        Assert.Equal("", Versus().Value);
+    }
+
     public override void Dispose()
     {
         SceneManager.NewScene("Empty");
@@ -86,6 +114,8 @@ public sealed class OnlinePanelTests : MatchTest
         BuildScene(seed: 5, new GameSceneOptions { InstallGateway = OnlineManager.Installer(settings) });
         return SceneManager.ActiveScene.FindComponents<UIOnlinePanel>(includeInactive: true)[0];
     }
+
+    private Text EndLine() => SceneManager.ActiveScene.FindComponents<Text>(includeInactive: true).First(t => t.SceneObject.Name == "OnlineLine");
 
     private Text Versus() => SceneManager.ActiveScene.FindComponents<Text>(includeInactive: true).First(t => t.SceneObject.Name == "Versus");
 
