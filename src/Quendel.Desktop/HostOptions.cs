@@ -20,6 +20,8 @@ public sealed record HostOptions
     public string? InputScriptPath { get; init; }
     public long? Seed { get; init; }
     public bool FixedStep { get; init; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>The relay server for online play, HOST:PORT; remembered for later runs. Null: the one remembered, if any.</summary>
     public string? Server { get; init; }

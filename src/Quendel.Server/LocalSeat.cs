@@ -6,13 +6,31 @@ using Quendel.Protocol;
 namespace Quendel.Server;
 
 /// <summary>A connection of this server and the seat it holds (the peer's tag). Touched by the network thread only.</summary>
-internal sealed class LocalSeat(NetPeer peer, string nick, IPAddress address, long claim, TokenBucketRateLimiter limiter)
+internal sealed class LocalSeat(NetPeer peer, string nick, IPEndPoint endpoint, long claim, TokenBucketRateLimiter limiter, byte[] request)
 {
-    public NetPeer Peer { get; } = peer;
+    public NetPeer Peer { get; set; } = peer;
+
+    /// <summary>The connect request's bytes, to know the same request sent again.</summary>
+    public byte[] Request { get; } = request;
+
+    /// <summary>
+    /// The client has been heard on this connection (a message or a ping's answer), so it knows the
+    /// connection is accepted. Until then everything sent is kept in <see cref="Unheard"/>: a client that
+    /// got data before its accept refuses the connection and asks again, and then gets it all once more.
+    /// </summary>
+    public bool Heard { get; set; }
+
+    public List<byte[]>? Unheard { get; set; } = [];
+
+    /// <summary>When its connection was lost before it was heard (the handshake is given a moment to repeat).</summary>
+    public DateTimeOffset LostAt { get; set; }
 
     public string Nick { get; } = nick;
 
-    public IPAddress Address { get; } = address;
+    public IPAddress Address { get; } = endpoint.Address;
+
+    /// <summary>"address:port" of the connection.</summary>
+    public string Endpoint { get; } = endpoint.ToString();
 
     /// <summary>This connection's hold on the seat; a resume elsewhere gets a new one.</summary>
     public long Claim { get; } = claim;

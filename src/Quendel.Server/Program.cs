@@ -2,6 +2,12 @@ using System.Runtime.InteropServices;
 using Quendel.Protocol;
 using Quendel.Server;
 
+if (args.Any(a => a is "--help" or "-h"))
+{
+    Console.WriteLine(ServerOptions.Usage);
+    return 0;
+}
+
 var options = ServerOptions.Parse(args, out var error);
 if (options == null)
 {

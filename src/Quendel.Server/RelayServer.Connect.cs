@@ -11,6 +11,20 @@ public sealed partial class RelayServer
     {
         handled++;
         var address = request.RemoteEndPoint.Address;
+        var data = request.Data.PeekRemainingBytesSpan();
+        // a request sent again before its answer arrived: the connection it asked for exists already (the
+        // library then sends nothing back), or it gets the refusal it was given
+        if (peersByEndpoint.TryGetValue(request.RemoteEndPoint.ToString(), out var held) && held.Peer.ConnectionState == ConnectionState.Connected)
+        {
+            request.Reject();
+            return;
+        }
+        if (refusals.TryGet(request.RemoteEndPoint, data, clock.GetUtcNow(), out var again))
+        {
+            request.Reject(again);
+            return;
+        }
+        if (TryRestoreHandshake(request, data)) return;
         if (stopRequested || shuttingDown)
         {
             Refuse(request, ErrorReasons.ServerShuttingDown);
@@ -21,7 +35,7 @@ public sealed partial class RelayServer
             Refuse(request, ErrorReasons.ServerFull);
             return;
         }
-        if (!ConnectRequest.TryDecode(request.Data.GetRemainingBytesSpan(), out var ask, out var error, out var version))
+        if (!ConnectRequest.TryDecode(data, out var ask, out var error, out var version))
         {
             if (error == DecodeError.WrongVersion)
             {
@@ -42,12 +56,20 @@ public sealed partial class RelayServer
             Refuse(request, opens ? ErrorReasons.TooManyRooms : ErrorReasons.TooManyAttempts);
             return;
         }
-        switch (ask.Intent)
+        try
         {
-            case ConnectIntents.Create: Create(request, ask); break;
-            case ConnectIntents.Join: Join(request, ask); break;
-            case ConnectIntents.QuickMatch: QuickMatch(request, ask); break;
-            default: Resume(request, ask); break;
+            switch (ask.Intent)
+            {
+                case ConnectIntents.Create: Create(request, ask); break;
+                case ConnectIntents.Join: Join(request, ask); break;
+                case ConnectIntents.QuickMatch: QuickMatch(request, ask); break;
+                default: Resume(request, ask); break;
+            }
+        }
+        catch (Exception e) when (e is StackExchange.Redis.RedisException or TimeoutException)
+        {
+            log($"Refused {address}: the room store did not answer ({e.Message}).");
+            Refuse(request, ErrorReasons.ServerFull);
         }
     }
 
@@ -163,8 +185,9 @@ public sealed partial class RelayServer
 
     private LocalSeat Accept(ConnectionRequest request, ConnectRequest ask, long claim, RoomCode code, int index, SessionToken token)
     {
+        var bytes = request.Data.PeekRemainingBytesSpan().ToArray(); // before Accept, which hands the request's buffer back
         var peer = request.Accept();
-        var seat = new LocalSeat(peer, ask.Nick, request.RemoteEndPoint.Address, claim, RateLimits.Bucket(options.RateBurst, options.RatePerSecond / 10))
+        var seat = new LocalSeat(peer, ask.Nick, request.RemoteEndPoint, claim, RateLimits.Bucket(options.RateBurst, options.RatePerSecond / 10), bytes)
         {
             Code = code,
             Seat = index,
@@ -172,6 +195,7 @@ public sealed partial class RelayServer
         };
         peer.Tag = seat;
         seats.Add(seat);
+        peersByEndpoint[seat.Endpoint] = seat;
         return seat;
     }
 
@@ -190,7 +214,12 @@ public sealed partial class RelayServer
         limits.AddRoom(seat.Address);
     }
 
-    private static void Refuse(ConnectionRequest request, ErrorReasons reason) => request.Reject(new ErrorMessage(reason).Encode());
+    private void Refuse(ConnectionRequest request, ErrorReasons reason)
+    {
+        var refusal = new ErrorMessage(reason).Encode();
+        refusals.Add(request.RemoteEndPoint, request.Data.PeekRemainingBytesSpan(), refusal, clock.GetUtcNow());
+        request.Reject(refusal);
+    }
 
     private static long NewClaim() => RandomNumberGenerator.GetInt32(int.MaxValue) * (long)int.MaxValue + RandomNumberGenerator.GetInt32(int.MaxValue) + 1;
 }

@@ -10,7 +10,11 @@ public sealed partial class RelayServer
         handled++;
         try
         {
-            if (peer.Tag is LocalSeat { Gone: false } seat) Check(seat, reader.GetRemainingBytesSpan(), channel, method);
+            if (peer.Tag is LocalSeat { Gone: false } seat)
+            {
+                Hear(seat);
+                Check(seat, reader.GetRemainingBytesSpan(), channel, method);
+            }
         }
         finally
         {

@@ -9,9 +9,17 @@ public sealed partial class RelayServer
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         handled++;
+        if (peer.Tag is LocalSeat { } tagged && peersByEndpoint.TryGetValue(tagged.Endpoint, out var mapped) && mapped == tagged) peersByEndpoint.Remove(tagged.Endpoint);
         if (peer.Tag is not LocalSeat { Gone: false } seat) return;
-        seat.Gone = true;
         seats.Remove(seat);
+        if (!seat.Heard && info.Reason == DisconnectReason.PeerNotFound)
+        {
+            // the client had data before it knew it was accepted; it asks again with the same request
+            seat.LostAt = clock.GetUtcNow();
+            lostHandshakes[seat.Endpoint] = seat;
+            return;
+        }
+        seat.Gone = true;
         // A player who closes the connection has left; one whose connection fell silent may come back.
         LeaveRoom(seat, dropped: info.Reason != DisconnectReason.RemoteConnectionClose, info.Reason.ToString());
     }
@@ -37,6 +45,40 @@ public sealed partial class RelayServer
             store.MarkLeft(seat.Code, seat.Seat, LeftReasons.Left);
             store.End(seat.Code);
             Event($"{seat.Nick} left room {seat.Code}.");
+        }
+    }
+
+    private void Hear(LocalSeat seat)
+    {
+        seat.Heard = true;
+        seat.Unheard = null;
+    }
+
+    /// <summary>The same request again from a connection lost in its handshake: the seat is its own again, and all it was sent is sent again.</summary>
+    private bool TryRestoreHandshake(ConnectionRequest request, ReadOnlySpan<byte> data)
+    {
+        var endpoint = request.RemoteEndPoint.ToString();
+        if (!lostHandshakes.TryGetValue(endpoint, out var seat) || !data.SequenceEqual(seat.Request)) return false;
+        lostHandshakes.Remove(endpoint);
+        seat.Peer = request.Accept();
+        seat.Peer.Tag = seat;
+        seats.Add(seat);
+        peersByEndpoint[seat.Endpoint] = seat;
+        var unheard = seat.Unheard ?? [];
+        seat.Unheard = [];
+        foreach (var message in unheard) Send(seat, message);
+        return true;
+    }
+
+    /// <summary>A lost handshake not repeated within a second is a departure like any other.</summary>
+    private void ForgetLostHandshakes(DateTimeOffset now)
+    {
+        if (lostHandshakes.Count == 0) return;
+        foreach (var seat in lostHandshakes.Values.Where(s => now - s.LostAt >= TimeSpan.FromSeconds(1)).ToArray())
+        {
+            lostHandshakes.Remove(seat.Endpoint);
+            seat.Gone = true;
+            LeaveRoom(seat, dropped: true, "lost while connecting");
         }
     }
 

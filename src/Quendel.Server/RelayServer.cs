@@ -24,6 +24,10 @@ public sealed partial class RelayServer : IDisposable
     private readonly AutoResetEvent wake = new(false);
     private readonly Dictionary<RoomCode, FollowedRoom> rooms = [];
     private readonly HashSet<LocalSeat> seats = [];
+    /// <summary>Connections by "address:port" (the library's endpoints hash by their own rules, so by text here).</summary>
+    private readonly Dictionary<string, LocalSeat> peersByEndpoint = [];
+    private readonly RecentRefusals refusals = new();
+    private readonly Dictionary<string, LocalSeat> lostHandshakes = [];
     private readonly AddressLimits limits;
     private Thread? thread;
     private volatile bool stopRequested;
@@ -48,6 +52,10 @@ public sealed partial class RelayServer : IDisposable
         listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.NetworkReceiveEvent += OnReceive;
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
+        listener.NetworkLatencyUpdateEvent += (peer, _) =>
+        {
+            if (peer.Tag is LocalSeat seat) Hear(seat);
+        };
         manager = new NetManager(listener, new WakeLayer(() => wake.Set(), lossChance, lossSeed))
         {
             MaxFragmentsCount = ProtocolLimits.MaxFragmentsCount,
@@ -100,7 +108,15 @@ public sealed partial class RelayServer : IDisposable
         while (!stopRequested)
         {
             handled = 0;
-            Step();
+            try
+            {
+                Step();
+            }
+            catch (Exception e) when (e is StackExchange.Redis.RedisException or TimeoutException)
+            {
+                // the shared store is out of reach for a moment: say so and keep serving what can be served
+                log($"Room store error: {e.Message}");
+            }
             if (handled == 0) wake.WaitOne(1);
         }
         ShutDown();
@@ -119,6 +135,8 @@ public sealed partial class RelayServer : IDisposable
         {
             nextTick = now + TickPeriod;
             foreach (var seat in seats) seat.Limiter.TryReplenish();
+            refusals.Forget(now);
+            ForgetLostHandshakes(now);
             CheckRoomClocks(now);
         }
         while (now >= nextAddressRefill)
@@ -161,6 +179,7 @@ public sealed partial class RelayServer : IDisposable
 
     private void Send(LocalSeat seat, byte[] message)
     {
+        seat.Unheard?.Add(message);
         seat.Peer.Send(message, DeliveryMethod.ReliableOrdered);
         sentSinceFlush = true;
     }

@@ -65,7 +65,6 @@ public sealed record ServerOptions
                     "--max-rooms-per-address" => options with { MaxRoomsPerAddress = Number(1, 1_000_000) },
                     "--join-attempts-per-minute" => options with { JoinAttemptsPerMinute = Number(1, 1_000_000) },
                     "--max-peers" => options with { MaxPeers = Number(1, 1_000_000) },
-                    "--help" or "-h" => throw new FormatException(Usage),
                     _ => throw new FormatException($"Unknown option \"{name}\".\n{Usage}"),
                 };
             }
@@ -81,7 +80,7 @@ public sealed record ServerOptions
     public const string Usage = """
         Usage: Quendel.Server [options]
           --port N                      UDP port to listen on (default 7777; 0 picks a free one)
-          --bind ADDRESS                IP address to listen on (default: every IPv4 address)
+          --bind ADDRESS                IP address to listen on (default: every IPv4 and IPv6 address)
           --redis HOST:PORT             share rooms with other servers through this Redis server
           --quiet                       no line per room event
           --max-rooms-per-address N     rooms one address may hold (default 8)

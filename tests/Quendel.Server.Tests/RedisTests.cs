@@ -35,7 +35,7 @@ public sealed class RedisTests(RedisFixture redis) : IClassFixture<RedisFixture>
         back.Open(first.Port, ConnectRequest.Resume("Bo", room.OtherToken, last - 1));
         var resumed = back.Next<ResumedMessage>();
         Assert.Equal((room.Code, false, OpponentStates.Present, "Ada"), (resumed.Code, resumed.AreWeLobbyMaster, resumed.OpponentState, resumed.OpponentNick));
-        Assert.Equal(last + 1, resumed.LogLength);
+        Assert.InRange(resumed.LogLength, last, last + 1); // the master's last one may still be on its way through Redis
         Assert.Equal((uint)Script.WholeMatch.Take(half + 1).Count(m => m.Seat == 1), resumed.YourMessages);
         Assert.Equal(message, back.NextRelayed(last, 1));
         Assert.Equal(next, back.NextRelayed(last + 1, 0));

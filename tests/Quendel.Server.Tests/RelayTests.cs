@@ -54,7 +54,9 @@ public sealed class RelayTests
         server.Clock.Advance(TimeSpan.FromSeconds(59));
         back.Open(server.Port, ConnectRequest.Resume("Bo", room.OtherToken, last - 2));
         var resumed = back.Next<ResumedMessage>();
-        Assert.Equal(new ResumedMessage(room.Code, false, last + 1, 1, OpponentStates.Present, "Ada"), resumed);
+        // the message sent while it was away is in the log, or still on its way there and then relayed live
+        Assert.InRange(resumed.LogLength, last, last + 1);
+        Assert.Equal(new ResumedMessage(room.Code, false, resumed.LogLength, 1, OpponentStates.Present, "Ada"), resumed);
         // the two entries it had not seen, its own deck among them, then the one it missed
         Assert.Equal(Script.WholeMatch[3].Message, back.NextRelayed(last - 1, 0));
         Assert.Equal(Script.WholeMatch[4].Message, back.NextRelayed(last, 0));
