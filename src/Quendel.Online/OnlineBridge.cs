@@ -114,6 +114,13 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         connection?.Poll();
     }
 
+    /// <summary>Leaving on purpose: nothing of an earlier notice is left to show.</summary>
+    public override void LeaveGame()
+    {
+        LastNotice = "";
+        base.LeaveGame();
+    }
+
     protected override void Disconnect()
     {
         base.Disconnect();
@@ -198,6 +205,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Close();
         Code = null;
         OpponentNick = null;
+        LastNotice = "";
         isMaster = false;
         sent.Clear();
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());
