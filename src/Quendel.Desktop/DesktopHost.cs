@@ -71,12 +71,9 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         var (width, height) = WindowFit.FitAndTell(options.Width, options.Height, screen);
-        Raylib.InitWindow(width, height, Title);
+        OpenWindow(options, width, height, options.Multisampling ?? false);
+        if (options.Multisampling == null && Raylib.IsWindowReady()) ChooseMultisampling(options, width, height);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -127,6 +124,32 @@ public static class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void OpenWindow(HostOptions options, int width, int height, bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+    }
+
+    /// <summary>
+    /// With no choice made, smooth edges where the GPU draws them cheaply: the window opens without
+    /// multisampling and opens again with it unless the renderer works on the processor, where 4x
+    /// multisampling costs more than the rest of the frame.
+    /// </summary>
+    private static void ChooseMultisampling(HostOptions options, int width, int height)
+    {
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Log.Info("[Host] Multisampling is off on the software renderer \"{0}\"; --msaa on turns it on.", renderer);
+            return;
+        }
+        Raylib.CloseWindow();
+        OpenWindow(options, width, height, multisampling: true);
     }
 
     /// <summary>The random source's seed for a 64-bit --seed: a seed that fits plays as it always did, a larger one folds.</summary>
@@ -188,6 +211,7 @@ public static class DesktopHost
             var draw = !Raylib.IsWindowMinimized() || wantShot;
             var drawStart = Stopwatch.GetTimestamp();
             var drawEnd = drawStart;
+            var uploads = renderer.TextureUploads;
             if (draw)
             {
                 Raylib.BeginDrawing();
@@ -207,6 +231,7 @@ public static class DesktopHost
             var end = Stopwatch.GetTimestamp();
             stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
+            if (draw) stats.AddDrawn(SceneManager.ActiveScene.Name, DrawCounts.DrawCalls, DrawCounts.Triangles, renderer.TextureUploads - uploads);
             frameEnd = end;
             // the launch time comes from the process clock: a --fixed-step run keeps it out of its log
             if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats, logged: !options.FixedStep);

@@ -13,7 +13,8 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string Scene { get; init; } = HostScenes.Default;
     public string? LogPath { get; init; }
-    public bool Multisampling { get; init; } = true;
+    /// <summary>4x multisampling as chosen; null when nobody chose, and the host decides by the renderer.</summary>
+    public bool? Multisampling { get; init; }
     /// <summary>Frames per second at most; 0 for no cap.</summary>
     public int FrameCap { get; init; } = DefaultFrameCap;
     public bool Stats { get; init; }

@@ -9,7 +9,7 @@ public sealed class HostOptionsTests
 
         Assert.Equal(new HostOptions { Frames = 3, Scene = "Splash", Height = 400 }, options);
         Assert.Equal(1280, options.Width);
-        Assert.True(options.Multisampling);
+        Assert.Null(options.Multisampling);
         Assert.Equal(HostOptions.DefaultFrameCap, options.FrameCap);
     }
 
