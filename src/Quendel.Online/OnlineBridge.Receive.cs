@@ -6,6 +6,11 @@ namespace Quendel.Networking.Online;
 // What arrives from the server: lobby notices, and the other player's messages as entries of the room's log.
 public sealed partial class OnlineBridge
 {
+    /// <summary>Whether the match controller has nothing queued or running; none: always idle.</summary>
+    public Func<bool>? IsQueueIdle { get; set; }
+
+    private string? leftWords;
+
     /// <summary>The highest log sequence number this side has seen.</summary>
     public uint LastSequence { get; private set; }
 
@@ -88,11 +93,28 @@ public sealed partial class OnlineBridge
             Protocol.LeftReasons.Removed => $"{nick} was removed by the server",
             _ => $"{nick} left the match",
         };
+        Log.Info("[OnlineBridge] {0} is gone from the room ({1}).", nick, reason);
+        // moves of theirs still to be carried out here may end the match on their own: wait for them
+        leftWords = words;
+        if (matchRunning && (heldMoves.Count > 0 || IsQueueIdle?.Invoke() == false)) return;
+        OpponentGone();
+    }
+
+    private void OpponentGone()
+    {
+        if (leftWords is not { } words) return;
+        leftWords = null;
         var wasRunning = matchRunning;
-        OnPlayerDisconnected?.Invoke(nick);
+        OnPlayerDisconnected?.Invoke(OpponentNick ?? "The opponent");
         if (wasRunning) Stop(words + ": you win by forfeit.");
         else Tell(words + ".");
         Disconnect();
+    }
+
+    // Once what they sent before leaving has been carried out (the match may have ended by itself).
+    private void OpponentGoneWhenIdle()
+    {
+        if (leftWords != null && (!matchRunning || (heldMoves.Count == 0 && IsQueueIdle?.Invoke() != false))) OpponentGone();
     }
 
     /// <summary>True while a move of the other side is being handed to the controller (its listeners can tell whose move it is).</summary>

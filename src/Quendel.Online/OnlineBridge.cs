@@ -112,6 +112,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     {
         RetryResume();
         connection?.Poll();
+        OpponentGoneWhenIdle();
     }
 
     /// <summary>Leaving on purpose: nothing of an earlier notice is left to show.</summary>
@@ -206,6 +207,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Code = null;
         OpponentNick = null;
         LastNotice = "";
+        leftWords = null;
         isMaster = false;
         sent.Clear();
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());

@@ -32,6 +32,7 @@ public class OnlineManager : Component
             hasher = new BoardHasher(game);
             var hashing = hasher;
             bridge.BoardHash = hashing.Hash;
+            bridge.IsQueueIdle = () => game.IsQueueIdle;
             var applying = bridge;
             game.MoveQueued += move => applying.Applied($"{(applying.IsDeliveringTheirMove ? "the other side" : "this side")} {move}");
         }

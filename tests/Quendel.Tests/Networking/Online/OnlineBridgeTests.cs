@@ -95,6 +95,35 @@ public class OnlineBridgeTests : GameTest
         EventGameOver.OnTriggered?.Invoke(true);
     }
 
+    // The opponent leaves while this side still carries out its last moves: if they end the match by
+    // themselves nobody forfeits; if the match is still on once they are done, the one who stayed wins.
+    [Theory]
+    [InlineData(true, "PlayerDisconnected(Bob) DisconnectedFromServer", "Bob left the match.")]
+    [InlineData(false, "PlayerDisconnected(Bob) AbortGame(True) DisconnectedFromServer", "Bob left the match: you win by forfeit.")]
+    public void The_opponent_leaving_waits_for_the_moves_this_side_still_carries_out(bool matchEndsMeanwhile, string expected, string notice)
+    {
+        using var side = new GatewaySide.OnlineSide(1);
+        var idle = false;
+        side.Bridge.IsQueueIdle = () => idle;
+        Script(0);
+        side.OurDeck(["A"]);
+        side.TheirDeck(["B"]);
+        var recorder = new GatewayRecorder();
+
+        side.Peer.Dispose();
+        Assert.True(Loopback.Until(() => Logs.Contains("[OnlineBridge] Bob is gone from the room (Left)."), side.Bridge.Poll));
+        Loopback.Settle(side.Bridge.Poll);
+        var whileBusy = string.Join(" ", recorder.Events);
+        if (matchEndsMeanwhile) EventGameOver.OnTriggered?.Invoke(false);
+        idle = true;
+
+        Assert.True(Loopback.Until(() => recorder.Events.Contains("DisconnectedFromServer"), side.Bridge.Poll));
+        Assert.Equal("", whileBusy);
+        Assert.Equal(expected, string.Join(" ", recorder.Events));
+        Assert.Equal(notice, side.Bridge.LastNotice);
+        EventGameOver.OnTriggered?.Invoke(true);
+    }
+
     [Fact]
     public void The_other_sides_moves_reach_the_controller_only_in_their_turn_here()
     {
