@@ -22,10 +22,11 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        var logFile = OpenLog(options.LogPath, options.Verbose);
+        var logPath = options.LogPath ?? Path.Combine(DataFolder(), "quendel.log");
+        var logFile = OpenLog(logPath, options.Verbose);
         try
         {
-            return RunWithLog(options, screen);
+            return RunWithLog(options, screen, logFile != null ? Path.GetFullPath(logPath) : null);
         }
         catch (Exception e)
         {
@@ -49,7 +50,7 @@ public static class DesktopHost
     /// <summary>The step of every frame with --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen)
+    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen, string? logPath)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         var ruleSeed = RuleSeed(seed);
@@ -57,7 +58,9 @@ public static class DesktopHost
         Rng.Cosmetic.Source = new SeededRandomSource(unchecked(ruleSeed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
-        HostScenes.RegisterAll(OnlineConfig.SceneOptions(options, DataFolder()));
+        // the game reads no command line: what it must name on screen, and the server to play online
+        // through, come with its scene options
+        HostScenes.RegisterAll(OnlineConfig.SceneOptions(options, DataFolder(), new Quendel.Scenes.GameSceneOptions(LogPath: logPath)));
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));
@@ -291,9 +294,8 @@ public static class DesktopHost
     }
 
     /// <summary>The log file takes every line; the console warnings and errors only, or everything with --verbose.</summary>
-    private static FileLogSink? OpenLog(string? path, bool verbose)
+    private static FileLogSink? OpenLog(string path, bool verbose)
     {
-        path ??= Path.Combine(DataFolder(), "quendel.log");
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink(verbose ? LogLevel.Info : LogLevel.Warning));
         try

@@ -13,17 +13,18 @@ public static class OnlineConfig
 {
     public const string FileName = "online.txt";
 
-    public static GameSceneOptions? SceneOptions(HostOptions options, string dataFolder)
+    /// <summary>The scene's options: <paramref name="scene"/>, with the online gateway when a server is configured.</summary>
+    public static GameSceneOptions SceneOptions(HostOptions options, string dataFolder, GameSceneOptions scene)
     {
         var path = Path.Combine(dataFolder, FileName);
         var (server, nick) = Read(path);
         server = options.Server ?? server;
         nick = options.Nick ?? nick;
         if (options.Server != null || options.Nick != null) Write(path, server, nick);
-        if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return null;
+        if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return scene;
         Log.Info("[Host] Online play through {0}.", string.Join(", ", addresses));
         var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick()) { OtherServers = addresses[1..] };
-        return new GameSceneOptions { InstallGateway = OnlineManager.Installer(settings) };
+        return scene with { InstallGateway = OnlineManager.Installer(settings) };
     }
 
     public static (string? Server, string? Nick) Read(string path)

@@ -16,9 +16,9 @@ public static class HostScenes
         (EmptyScene.Name, EmptyScene.Build, "nothing at all: the baseline frame for --stats"),
     ];
 
-    public static void RegisterAll(Quendel.Scenes.GameSceneOptions? game = null)
+    public static void RegisterAll(Quendel.Scenes.GameSceneOptions? options = null)
     {
-        Quendel.Scenes.GameScenes.RegisterAll(game);
+        Quendel.Scenes.GameScenes.RegisterAll(options);
         foreach (var (name, build, _) in Own)
             if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build);
     }

@@ -327,7 +327,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         var vulnerable = vulnerableCard!;
         Interested(false, true);
         OnCardHit?.Invoke(amount);
-        vulnerable.Health -= amount;
+        vulnerable.Health = Saturating.Subtract(vulnerable.Health, amount);
         UpdateHealth();
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForDamage ?? Color.White);
@@ -348,7 +348,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     private void Healed(int amount)
     {
         Interested(false, true);
-        vulnerableCard!.Health += amount;
+        vulnerableCard!.Health = Saturating.Add(vulnerableCard.Health, amount);
         UpdateHealth();
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForHealing ?? Color.White);
