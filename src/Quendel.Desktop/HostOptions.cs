@@ -23,6 +23,8 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayFolder { get; init; }
 
     /// <summary>The relay server for online play, HOST:PORT; remembered for later runs. Null: the one remembered, if any.</summary>
     public string? Server { get; init; }

@@ -11,7 +11,7 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu);
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu, ReplayBuilder.Replays Replays);
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
     public static void Register(GameSceneOptions? options = null) =>
@@ -32,6 +32,7 @@ public static class GameScene
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
         OnlinePanelBuilder.Build(match, menu);
-        return new Parts(board, match, hud, menu);
+        var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
+        return new Parts(board, match, hud, menu, replays);
     }
 }
