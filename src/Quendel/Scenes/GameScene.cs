@@ -11,7 +11,12 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu, ReplayBuilder.Replays Replays);
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu, ReplayBuilder.Replays Replays)
+    {
+        public MatchNewsBuilder.News News { get; init; } = null!;
+
+        public HudAidsBuilder.Aids Aids { get; init; } = null!;
+    }
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
     public static void Register(GameSceneOptions? options = null) =>
@@ -33,6 +38,8 @@ public static class GameScene
         var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
         OnlinePanelBuilder.Build(match, menu);
         var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
-        return new Parts(board, match, hud, menu, replays);
+        var news = MatchNewsBuilder.Build(match.Game, hud, menu);
+        var aids = HudAidsBuilder.Build(match.Game, hud, menu);
+        return new Parts(board, match, hud, menu, replays) { News = news, Aids = aids };
     }
 }

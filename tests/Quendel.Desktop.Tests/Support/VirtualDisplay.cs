@@ -12,6 +12,12 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? xvfb;
 
     public VirtualDisplay()
+        : this("1280x720")
+    {
+    }
+
+    /// <summary>A display whose private server (when one is started) has a screen of this size, e.g. "1920x1080".</summary>
+    internal VirtualDisplay(string screen)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -27,7 +33,7 @@ public sealed class VirtualDisplay : IDisposable
         // or is killed does not leave the server running.
         xvfb = Process.Start(new ProcessStartInfo("/bin/sh",
             ["-c", "\"$@\" & x=$!; cat >/dev/null; kill $x 2>/dev/null; wait $x", "xvfb-guard",
-             server, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+             server, "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
