@@ -89,9 +89,9 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Check("menu",
             new Region("the menu's title", 0.33f, 0.29f, 0.67f, 0.33f, Light, 0.05f),
             new Region("the difficulty buttons' captions", 0.25f, 0.41f, 0.75f, 0.46f, Light, 0.02f),
-            new Region("the quit caption, live", 0.62f, 0.57f, 0.74f, 0.62f, Light, 0.03f),
-            new Region("the go online and quick match captions, dimmed while the offline game cannot go online", 0.25f, 0.57f, 0.6f, 0.62f, Light, 0f, 0.002f),
-            new Region("the go online and quick match captions still there to read", 0.25f, 0.57f, 0.6f, 0.62f, Grey, 0.01f),
+            new Region("the quit caption, live", 0.68f, 0.57f, 0.75f, 0.62f, Light, 0.03f),
+            new Region("the go online and quick match captions, dimmed while the offline game cannot go online", 0.23f, 0.57f, 0.49f, 0.62f, Light, 0f, 0.002f),
+            new Region("the go online and quick match captions still there to read", 0.23f, 0.57f, 0.49f, 0.62f, Grey, 0.01f),
             new Region("the board around the menu", 0.1f, 0.62f, 0.18f, 0.72f, BoardGreen, 0.5f),
             new Region("no cards dealt yet", 0.3f, 0.8f, 0.7f, 0.95f, Colourful, 0f, 0.05f));
         Check("lifted",
@@ -147,8 +147,8 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the panel behind them", 0.3f, 0.63f, 0.7f, 0.67f, Dark, 0.95f),
             new Region("the final scores", 0.82f, 0.02f, 0.99f, 0.16f, Light, 0.01f));
         Check("online-refused",
-            new Region("the quit caption, live", 0.62f, 0.57f, 0.74f, 0.62f, Light, 0.03f),
-            new Region("the go online and quick match captions, dimmed", 0.25f, 0.57f, 0.6f, 0.62f, Grey, 0.01f),
+            new Region("the quit caption, live", 0.68f, 0.57f, 0.75f, 0.62f, Light, 0.03f),
+            new Region("the go online and quick match captions, dimmed", 0.23f, 0.57f, 0.49f, 0.62f, Grey, 0.01f),
             new Region("the refusal of online play, in words", 0.26f, 0.7f, 0.74f, 0.735f, c => c.R > 200 && c.G is > 120 and < 200 && c.B < 160, 0.03f));
     }
 
