@@ -5,6 +5,8 @@ using Quendel.Desktop.Audio;
 using Quendel.Desktop.Input;
 using Quendel.Desktop.Rendering;
 using Quendel.Desktop.Scenes;
+using Quendel.Desktop.Settings;
+using Quendel.Settings;
 using Raylib_cs;
 
 namespace Quendel.Desktop;
@@ -69,12 +71,13 @@ public static class DesktopHost
             if (script == null) return ExitCodes.BadArguments;
         }
 
+        using var settings = HostSettings.Load(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
+        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.Effective.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(settings.Effective.Width, settings.Effective.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -86,12 +89,13 @@ public static class DesktopHost
         try
         {
             // vsync alone does not pace a virtual display; 0 draws as fast as it can
-            Raylib.SetTargetFPS(options.FrameCap);
+            Raylib.SetTargetFPS(settings.Effective.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
             Raylib.SetExitKey(KeyboardKey.Null);
             Video.FrameSource = new DesktopVideoFrames();
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
+            settings.ApplyToWindow(audio);
             using var renderer = new SceneRenderer();
             var stats = new FrameStats();
             bool screenshotsSaved;
@@ -159,7 +163,8 @@ public static class DesktopHost
         {
             frames++;
             var now = Raylib.GetTime();
-            var dt = options.FixedStep ? FixedStep : (float)Math.Clamp(now - previous, 0.0, MaxStep);
+            // the game speed scales the step and nothing else, so a seed plays the same match at any speed
+            var dt = CurrentSettings.Value.StepFor(options.FixedStep ? FixedStep : (float)Math.Clamp(now - previous, 0.0, MaxStep));
             previous = now;
             scriptClock += dt;
             if (script != null) RunScriptSteps(script, scriptClock, hostSteps, shots);
@@ -191,7 +196,7 @@ public static class DesktopHost
             else
             {
                 Raylib.PollInputEvents();
-                Raylib.WaitTime(1.0 / Math.Max(options.FrameCap, 60));
+                Raylib.WaitTime(1.0 / Math.Max(CurrentSettings.Value.FrameCap, 60));
             }
             shots.Clear();
             var afterDraw = GC.GetAllocatedBytesForCurrentThread();

@@ -6,17 +6,16 @@ namespace Quendel.Desktop;
 /// <summary>The host's own command line; the game reads none of it.</summary>
 public sealed record HostOptions
 {
-    public const int DefaultFrameCap = 60;
-
     public const string Usage =
         "Usage: Quendel [options]\n" +
-        "  --width PIXELS        width of the window (default 1280)\n" +
-        "  --height PIXELS       height of the window (default 720)\n" +
+        "  --width PIXELS        width of the window for this run (default: the settings, 1280)\n" +
+        "  --height PIXELS       height of the window for this run (default: the settings, 720)\n" +
         "  --scene NAME          the scene to start in (default: " + HostScenes.Default + "); an unknown name lists the scenes\n" +
         "  --frames N            quit by itself after N frames\n" +
         "  --screenshot PATH     save the last frame as a PNG (with --frames, or when the window closes)\n" +
-        "  --msaa on|off         smooth edges with 4x multisampling (default on; off costs far less CPU under software rendering)\n" +
-        "  --fps N|off           frame cap in frames per second (default 60; off draws as fast as it can)\n" +
+        "  --msaa on|off         smooth edges with 4x multisampling for this run (default: the settings, on;\n" +
+        "                        off costs far less CPU under software rendering)\n" +
+        "  --fps N|off           frame cap in frames per second for this run (default: the settings, 60; off draws as fast as it can)\n" +
         "  --stats               print frame statistics at exit: median and 99th percentile frame time per scene,\n" +
         "                        launch to first frame, resident memory, bytes allocated per frame\n" +
         "  --input-script PATH   feed timed pointer, key and gamepad input from a file, as a person would\n" +
@@ -25,25 +24,29 @@ public sealed record HostOptions
         "  --fixed-step          advance the game by exactly 1/60 s each frame, however long a frame takes\n" +
         "                        (with --seed and --input-script a run then plays the same every time)\n" +
         "  --log PATH            the log file, written afresh each run (default: quendel.log in the user's data folder)\n" +
+        "  --settings PATH       the settings file (default: settings.json in the user's configuration folder)\n" +
         "  --help                show this text";
 
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>Null: the settings file's.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string Scene { get; init; } = HostScenes.Default;
     public string? LogPath { get; init; }
     public bool ShowHelp { get; init; }
-    public bool Multisampling { get; init; } = true;
-    /// <summary>Frames per second at most; 0 for no cap.</summary>
-    public int FrameCap { get; init; } = DefaultFrameCap;
+    /// <summary>Null: the settings file's, or the host's default when the player never chose.</summary>
+    public bool? Multisampling { get; init; }
+    /// <summary>Frames per second at most; 0 for no cap; null: the settings file's.</summary>
+    public int? FrameCap { get; init; }
+    public string? SettingsPath { get; init; }
     public bool Stats { get; init; }
     public string? InputScriptPath { get; init; }
     public int? Seed { get; init; }
     public bool FixedStep { get; init; }
 
     private static readonly string[] Flags = ["--help", "-h", "--stats", "--fixed-step"];
-    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script", "--seed"];
+    private static readonly string[] Valued = ["--width", "--height", "--frames", "--screenshot", "--scene", "--log", "--msaa", "--fps", "--input-script", "--seed", "--settings"];
 
     public static bool TryParse(string[] args, out HostOptions options, out string error)
     {
@@ -134,6 +137,10 @@ public sealed record HostOptions
             case "--input-script":
                 if (!TryFullPath(name, value, out var script, out error)) return false;
                 options = current with { InputScriptPath = script };
+                return true;
+            case "--settings":
+                if (!TryFullPath(name, value, out var settings, out error)) return false;
+                options = current with { SettingsPath = settings };
                 return true;
             default:
                 if (!TryFullPath(name, value, out var log, out error)) return false;

@@ -8,9 +8,10 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.TryParse(["--frames", "3", "--scene", "Splash", "--height", "400"], out var options, out _));
 
         Assert.Equal(new HostOptions { Frames = 3, Scene = "Splash", Height = 400 }, options);
-        Assert.Equal(1280, options.Width);
-        Assert.True(options.Multisampling);
-        Assert.Equal(HostOptions.DefaultFrameCap, options.FrameCap);
+        // what the command line leaves unset comes from the settings file
+        Assert.Null(options.Width);
+        Assert.Null(options.Multisampling);
+        Assert.Null(options.FrameCap);
     }
 
     public static TheoryData<string[], HostOptions> Drawing => new()
@@ -23,6 +24,7 @@ public sealed class HostOptionsTests
         { ["--stats", "--msaa", "off", "--fps", "off"], new HostOptions { Stats = true, Multisampling = false, FrameCap = 0 } },
         { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
         { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
+        { ["--settings", "/tmp/mine.json"], new HostOptions { SettingsPath = "/tmp/mine.json" } },
     };
 
     [Theory]

@@ -52,6 +52,7 @@ public static partial class GameCardTemplate
         card.cardRenderer = Face(body.Transform);
         Back(body.Transform);
         card.targetMark = TargetMark(body.Transform);
+        card.lastPlayedMark = LastPlayedMark(body.Transform);
         card.rarityFrame = RarityFrames();
         AddKindIcons(card, body.Transform);
         AddHealth(card, body.Transform);
@@ -112,6 +113,18 @@ public static partial class GameCardTemplate
         mark.SceneObject.SetActive(false);
         return mark;
     }
+
+    /// <summary>An amber glow round the card, behind its face: the opponent's last played card.</summary>
+    private static Renderer LastPlayedMark(Transform body)
+    {
+        var mark = Quad(body, "LastPlayedMark", new Vector3(0f, 0.005f, 0f), new Vector2(Width * 1.22f, Depth * 1.16f), PartShader,
+            Resources.Load<Texture2D>(ContentNames.SelectionMark), -1);
+        mark.Material!.SetColor(Material.ColorProperty, LastPlayedColor);
+        mark.SceneObject.SetActive(false);
+        return mark;
+    }
+
+    public static readonly Color LastPlayedColor = new(1f, 0.55f, 0.1f, 1f);
 
     /// <summary>The reticle's side: its ticks reach a little past the card's top and bottom edges.</summary>
     public const float TargetMarkSize = 1.7f;

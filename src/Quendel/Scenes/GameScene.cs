@@ -11,7 +11,11 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu);
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu)
+    {
+        /// <summary>The match log, settings and how-to-play panels.</summary>
+        public PanelsBuilder.Panels Panels { get; init; } = null!;
+    }
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
     public static void Register(GameSceneOptions? options = null) =>
@@ -31,6 +35,7 @@ public static class GameScene
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud);
-        return new Parts(board, match, hud, menu);
+        var panels = PanelsBuilder.Build(scene, match, hud, menu);
+        return new Parts(board, match, hud, menu) { Panels = panels };
     }
 }

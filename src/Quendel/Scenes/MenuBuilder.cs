@@ -165,12 +165,12 @@ public static class MenuBuilder
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);
 
-    private static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted)
+    internal static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted, Vector2? size = null)
     {
-        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, new Vector2(200, 64));
+        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, size ?? new Vector2(200, 64));
         var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
         // the chosen entry grows a little and is underlined, so a key or gamepad user sees where they are
-        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2(170, 4));
+        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2((size?.X ?? 200) - 30, 4));
         underline.Color = new Color(0.95f, 0.78f, 0.3f);
         underline.RaycastTarget = false;
         member.selectedImage = HudParts.AnimatedPanel(underline.SceneObject);
@@ -180,7 +180,7 @@ public static class MenuBuilder
         return member;
     }
 
-    private static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
+    internal static Navigation Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
     {
         var navigation = panel.AddComponent<Navigation>();
         navigation.inputActions = actions;
@@ -188,6 +188,7 @@ public static class MenuBuilder
         navigation.navigationAxis = axis;
         navigation.navigationSoundClip = GameSounds.Clip(ContentNames.Navigate);
         navigation.selectSoundClip = GameSounds.Clip(ContentNames.Select);
+        return navigation;
     }
 
     private static Image Fill(SceneObject control)
