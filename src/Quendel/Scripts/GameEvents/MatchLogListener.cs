@@ -78,8 +78,13 @@ public sealed class MatchLogListener : Component
         Mark(null);
     }
 
-    private void HealthChanged(Card card, int change) =>
-        MatchLog.HealthChanged(NameOf(card), change, card.vulnerableCard is { Health: <= 0 });
+    private void HealthChanged(Card card, int change)
+    {
+        var killed = card.vulnerableCard is { Health: <= 0 };
+        MatchLog.HealthChanged(NameOf(card), change, killed);
+        // a ringed card that dies leaves the board with its ring off
+        if (killed && card == marked) Mark(null);
+    }
 
     private void TurnBegins(int player) => MatchLog.Close();
 
