@@ -57,6 +57,7 @@ public static partial class GameCardTemplate
         AddKindIcons(card, body.Transform);
         AddHealth(card, body.Transform);
         AddName(card, body.Transform);
+        AddTableName(card, body.Transform);
 
         card.placementEffect = PlacementDust(body.Transform);
         card.placingEffect = PlacingSparkle(body.Transform);
@@ -190,6 +191,35 @@ public static partial class GameCardTemplate
         label.Alignment = TextAlignment.Center;
         label.SortingOrder = 3;
         card.nameText = label;
+    }
+
+    /// <summary>The lower part of the face a card on the table gives to its name, and the name's line height there.</summary>
+    public const float TableNamePlateHeight = 0.42f;
+    public const float TableNameSize = 0.18f;
+    public const float TableHealthScale = 1.3f;
+
+    private static void AddTableName(Card card, Transform body)
+    {
+        // the text stands well clear of its plate: at the board's distance a smaller gap flickers in the depth test
+        var plate = Quad(body, "TableNamePlate", new Vector3(0f, -0.002f, Depth / 2 - TableNamePlateHeight / 2 - 0.02f), new Vector2(Width * 0.94f, TableNamePlateHeight),
+            PartShader, null, 2);
+        plate.Material!.SetColor(Material.ColorProperty, new Color(0.07f, 0.06f, 0.08f, 0.94f));
+        var name = new SceneObject("Name", plate.Transform);
+        name.Transform.LocalPosition = new Vector3(0f, -0.007f, 0f);
+        name.Transform.LocalRotation = OnFace;
+        var label = name.AddComponent<TextLabel>();
+        label.Size = TableNameSize;
+        label.Color = new Color(0.98f, 0.95f, 0.86f);
+        label.Alignment = TextAlignment.Center;
+        label.SortingOrder = 3;
+        card.tableNamePlate = plate.SceneObject;
+        card.tableNameText = label;
+        card.tableNameSize = TableNameSize;
+        card.tableNameWidth = Width * 0.9f;
+        // the kind icons step up out of the plate's way
+        card.tableKindOffset = new Vector3(0f, 0f, -0.24f);
+        card.tableHealthScale = TableHealthScale;
+        plate.SceneObject.SetActive(false);
     }
 
     /// <summary>

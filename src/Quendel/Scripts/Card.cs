@@ -143,6 +143,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         MarkAsTarget(false, 0, false);
         MarkLastPlayed(false);
         Placing(false);
+        ShowTableLook(false);
 
         healthHolder?.SetActive(false);
         if (IsOrganic) healthHolder?.SetActive(true);
@@ -231,6 +232,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
     public void Placed(bool value)
     {
+        ShowTableLook(value);
         cardAnimator?.SetTrigger(AnimatorPlacedParameterName);
         if (value) placementEffect?.Play();
     }
@@ -305,6 +307,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         cardRenderer.SharedMaterial = material;
         healthHolder?.SetActive(false);
         ShowName(false);
+        tableNamePlate?.SetActive(false);
     }
 
     private void ResetColor()
