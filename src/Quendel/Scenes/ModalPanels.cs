@@ -24,7 +24,7 @@ internal static class ModalPanels
         // it takes the pointer too, so nothing behind the panel is clicked
         backdrop.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         var panel = HudParts.Panel(backdrop.Transform, "Panel", new Vector2(0.5f, 0.5f), size);
-        panel.Color = new Color(0.06f, 0.06f, 0.1f, 0.96f);
+        panel.Color = new Color(0.06f, 0.06f, 0.1f, 1f);
         var modal = canvas.SceneObject.AddComponent<UIModalPanel>();
         modal.listener = match.Listener;
         modal.bindings = match.Bindings;

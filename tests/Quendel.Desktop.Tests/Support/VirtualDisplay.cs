@@ -27,7 +27,7 @@ public sealed class VirtualDisplay : IDisposable
         // or is killed does not leave the server running.
         xvfb = Process.Start(new ProcessStartInfo("/bin/sh",
             ["-c", "\"$@\" & x=$!; cat >/dev/null; kill $x 2>/dev/null; wait $x", "xvfb-guard",
-             server, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+             server, "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
