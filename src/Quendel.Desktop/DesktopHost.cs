@@ -54,8 +54,9 @@ public static class DesktopHost
     private static int RunWithLog(HostOptions options)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
-        Rng.Source = new SeededRandomSource(seed);
-        Rng.Cosmetic.Source = new SeededRandomSource(unchecked(seed * 31 + 7));
+        var ruleSeed = RuleSeed(seed);
+        Rng.Source = new SeededRandomSource(ruleSeed);
+        Rng.Cosmetic.Source = new SeededRandomSource(unchecked(ruleSeed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
         HostScenes.RegisterAll();
@@ -129,6 +130,10 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>The random source's seed for a 64-bit --seed: a seed that fits plays as it always did, a larger one folds.</summary>
+    public static int RuleSeed(long seed) =>
+        seed is >= int.MinValue and <= int.MaxValue ? (int)seed : unchecked((int)(seed ^ (seed >> 32)));
+
     private static ScriptedInput? LoadScript(string path)
     {
         string text;
@@ -174,8 +179,9 @@ public static class DesktopHost
             RaylibInput.Feed(Screen.Height, script);
             var beforeStep = GC.GetAllocatedBytesForCurrentThread();
             SceneManager.Step(dt);
-            // the next step adds its frame time on top of this
-            Time.SetRealtime(now);
+            // the next step adds its frame time on top of this; with --fixed-step run time advances with the
+            // frames, as game time does, so nothing the game reads comes from a clock
+            if (!options.FixedStep) Time.SetRealtime(now);
             var beforeDraw = GC.GetAllocatedBytesForCurrentThread();
 
             var last = frames >= options.Frames;

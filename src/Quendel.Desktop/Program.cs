@@ -2,19 +2,5 @@ namespace Quendel.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        if (!HostOptions.TryParse(args, out var options, out var error))
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
-            return ExitCodes.BadArguments;
-        }
-        if (options.ShowHelp)
-        {
-            Console.Out.WriteLine(HostOptions.Usage);
-            return ExitCodes.Ok;
-        }
-        return DesktopHost.Run(options);
-    }
+    public static int Main(string[] args) => HostCommandLine.Run(args, DesktopHost.Run);
 }

@@ -3,16 +3,9 @@ using Quendel.Simulator;
 using Quendel.Simulator.Options;
 
 // The headless balance simulator: no window library, only the game and its engine.
-if (!OptionsParser.TryParse(args, out var options, out var error))
+return OptionsParser.Run(args, options =>
 {
-    Console.Error.WriteLine(error);
-    return SimulateCommand.BadInput;
-}
-if (options.ShowHelp)
-{
-    Console.Out.Write(OptionsParser.Usage);
-    return SimulateCommand.Sound;
-}
-if (options.IsWorker) return WorkerMode.Run(options);
-Log.ClearSinks();
-return SimulateCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected);
+    if (options.IsWorker) return WorkerMode.Run(options);
+    Log.ClearSinks();
+    return SimulateCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected, outputToTerminal: !Console.IsOutputRedirected);
+});

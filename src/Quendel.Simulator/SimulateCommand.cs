@@ -18,26 +18,31 @@ public static class SimulateCommand
     public const int IncompleteOrFaulty = 1;
     public const int BadInput = 2;
 
-    public static int Run(SimulationOptions options, TextWriter output, TextWriter messages, bool messagesToTerminal, IWorkerLauncher? launcher = null)
+    /// <summary>
+    /// Plays the run. On a terminal (<paramref name="messagesToTerminal"/>, <paramref name="outputToTerminal"/>) the
+    /// progress is a bar and the report has tables; otherwise both are plain lines, the same for the same seed.
+    /// </summary>
+    public static int Run(SimulationOptions options, TextWriter output, TextWriter messages, bool messagesToTerminal, IWorkerLauncher? launcher = null,
+        bool outputToTerminal = false)
     {
         if (CheckInput(options) is { } problem)
         {
             messages.WriteLine(problem);
             return BadInput;
         }
-        var progress = new ProgressDisplay(messages, messagesToTerminal, options.Matches);
         var pool = new WorkerPool(launcher ?? new ProcessWorkerLauncher(options), options.Workers);
         // summed as they come, so a long run keeps only its sums (the pool adds one match at a time)
         var sums = new ReportAccumulator();
         var clock = Stopwatch.StartNew();
-        var failures = pool.Run(options.FirstMatch, options.Matches, sums.Add, progress.Report);
+        var failures = ProgressDisplay.Track(messages, messagesToTerminal, options.Matches,
+            report => pool.Run(options.FirstMatch, options.Matches, sums.Add, report));
         var seconds = clock.Elapsed.TotalSeconds;
-        progress.Finish();
 
         var report = sums.Build(options, failures);
         // no more workers start than there are matches
         report.Run = new RunFigures { Workers = Math.Min(options.Workers, options.Matches), Seconds = seconds, MatchesPerSecond = seconds > 0 ? report.MatchesPlayed / seconds : 0 };
-        TextReport.Write(report, output);
+        if (outputToTerminal) TerminalReport.Write(report, Terminal.On(output));
+        else TextReport.Write(report, output);
         output.Flush();
         if (options.JsonPath is { } path)
         {

@@ -30,7 +30,17 @@ public static class WorkerMode
         }
         using var runner = new SceneMatchRunner(options.First, options.Second, options.Step);
         foreach (var problem in runner.BuildProblems) Console.Error.WriteLine("while the scene was built: " + problem);
-        WorkerLoop.Run(runner, options.Seed, Console.In, protocol);
+        try
+        {
+            WorkerLoop.Run(runner, options.Seed, Console.In, protocol);
+        }
+        catch (InvalidDataException e)
+        {
+            // someone other than the simulator wrote to this worker: say what it takes, no stack trace
+            protocol.Flush();
+            Console.Error.WriteLine(e.Message);
+            return SimulateCommand.BadInput;
+        }
         protocol.Flush();
         return SimulateCommand.Sound;
     }

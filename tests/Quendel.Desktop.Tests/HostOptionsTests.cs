@@ -5,7 +5,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Options_fill_their_fields_and_the_rest_keep_defaults()
     {
-        Assert.True(HostOptions.TryParse(["--frames", "3", "--scene", "Splash", "--height", "400"], out var options, out _));
+        Assert.True(HostCommandLine.TryParse(["--frames", "3", "--scene", "Splash", "--height", "400"], out var options, out _));
 
         Assert.Equal(new HostOptions { Frames = 3, Scene = "Splash", Height = 400 }, options);
         // what the command line leaves unset comes from the settings file
@@ -24,6 +24,7 @@ public sealed class HostOptionsTests
         { ["--stats", "--msaa", "off", "--fps", "off"], new HostOptions { Stats = true, Multisampling = false, FrameCap = 0 } },
         { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
         { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
+        { ["--seed", "9000000000"], new HostOptions { Seed = 9_000_000_000 } },
         { ["--settings", "/tmp/mine.json"], new HostOptions { SettingsPath = "/tmp/mine.json" } },
     };
 
@@ -31,7 +32,7 @@ public sealed class HostOptionsTests
     [MemberData(nameof(Drawing))]
     public void Drawing_quality_frame_cap_statistics_and_scripts_are_options(string[] args, HostOptions expected)
     {
-        Assert.True(HostOptions.TryParse(args, out var options, out var error), error);
+        Assert.True(HostCommandLine.TryParse(args, out var options, out var error), error);
 
         Assert.Equal(expected, options);
     }
@@ -54,7 +55,7 @@ public sealed class HostOptionsTests
     [InlineData("--seed", "1.5")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
-        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.False(HostCommandLine.TryParse(args, out _, out var error));
         Assert.NotEqual("", error);
     }
 
@@ -74,10 +75,52 @@ public sealed class HostOptionsTests
     [InlineData("--help")]
     public void The_help_explains_every_option(string option)
     {
-        var line = HostOptions.Usage.Split('\n').SingleOrDefault(l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        var line = HostCommandLine.Usage.Split('\n').SingleOrDefault(l => System.Text.RegularExpressions.Regex.IsMatch(l, $@"^\s+(-\S+, )*{option}( |$)"));
 
         Assert.NotNull(line);
         Assert.True(line.Trim().Length > option.Length + 12, $"\"{line}\" says too little");
-        Assert.True(HostOptions.TryParse(option is "--stats" or "--help" or "--fixed-step" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unknown", StringComparison.Ordinal), error);
+        Assert.True(HostCommandLine.TryParse(option is "--stats" or "--help" or "--fixed-step" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unrecognized", StringComparison.Ordinal), error);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-42, -42)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(9_000_000_000, 9_000_000_000 ^ 2)]
+    public void A_seed_that_fits_plays_as_it_always_did_and_a_larger_one_folds(long seed, long expected)
+    {
+        Assert.Equal(unchecked((int)expected), DesktopHost.RuleSeed(seed));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames", "x", "--help")]
+    [InlineData("--bogus", "-h")]
+    public void Help_with_other_options_shows_the_help_and_runs_nothing(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = HostCommandLine.Run(args, _ => throw new InvalidOperationException("ran"), output, errors);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Contains("--input-script <PATH>", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frmaes", "3" }, "--frames")]
+    [InlineData(new[] { "--fps" }, "Required argument missing for option: '--fps'.")]
+    [InlineData(new[] { "--seed", "one" }, "--seed takes a whole number; \"one\" is not one.")]
+    public void A_usage_error_exits_with_2_naming_the_fault_or_the_nearest_option(string[] args, string told)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = HostCommandLine.Run(args, _ => throw new InvalidOperationException("ran"), output, errors);
+
+        Assert.Equal(ExitCodes.BadArguments, exit);
+        Assert.Contains(told, errors.ToString());
+        Assert.Equal("", output.ToString());
     }
 }

@@ -23,6 +23,12 @@ public sealed class SceneMatchRunner : IMatchRunner
     /// </summary>
     public const float DefaultStep = 1.5f;
 
+    /// <summary>
+    /// The game's longest wait: the computer thinks for up to 2 s and an opponent's card is shown for 2 s.
+    /// A frame longer than that jumps over whole phases of a match (at 100 s every match stalled).
+    /// </summary>
+    public const float LongestWait = 2f;
+
     /// <summary>Scene time after which a match that has not ended counts as stalled.</summary>
     public const float MaxMatchSeconds = 3600f;
 

@@ -1,134 +1,66 @@
+using System.CommandLine;
 using System.Globalization;
+using Quendel.CommandLine;
 using Quendel.Players;
+using static Quendel.CommandLine.CommonOptions;
 
 namespace Quendel.Simulator.Options;
 
 /// <summary>
-/// Reads the command line: an optional "simulate" command followed by options. A bad value gives a
-/// message naming the option and what it takes, and no options.
+/// The simulator's command line: an optional "simulate" command and its options, one line per option,
+/// each with what it sets in <see cref="SimulationOptions"/>. A bad value is refused with a message
+/// naming the option and what it takes.
 /// </summary>
 public static class OptionsParser
 {
-    /// <summary>The help text.</summary>
-    public static string Usage => $"""
-        Usage: Quendel.Simulator [simulate] [options]
+    /// <summary>The most worker processes a run may start: more only queue for the cores.</summary>
+    public static int MaxWorkers => Environment.ProcessorCount * 4;
 
-        Plays whole matches, the computer against the computer, and reports how each card did.
+    private static readonly OptionTable<SimulationOptions> Options = new()
+    {
+        { Count("--matches", "N", $"number of matches to play (default {SimulationOptions.DefaultMatches})", "a whole number of matches, 1 or more"), (o, v) => o with { Matches = v } },
+        { Valued<AIMode>("--first", "MODE", "difficulty of the first computer, side 0: easy, medium or hard (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --first: use easy, medium or hard."), (o, v) => o with { First = v } },
+        { Valued<AIMode>("--second", "MODE", "difficulty of the second computer, side 1 (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --second: use easy, medium or hard."), (o, v) => o with { Second = v } },
+        { Seed($"master seed; the same seed gives the same report (default {SimulationOptions.DefaultSeed})"), (o, v) => o with { Seed = v } },
+        { Count("--workers", "N", $"worker processes playing at once (default: one per core, {Environment.ProcessorCount} here; at most {MaxWorkers})", $"a whole number of worker processes, 1 to {MaxWorkers} (4 per core)", max: MaxWorkers), (o, v) => o with { Workers = v } },
+        { Valued<string>("--json", "FILE", "also write the report as JSON to FILE", "a file path", TryText), (o, v) => o with { JsonPath = v } },
+        { Valued<string>("--cards", "DIR", "play the card texts (*.json) of DIR instead of the game's own set", "a folder", TryText), (o, v) => o with { CardsPath = v } },
+        { Count("--start", "N", "number of the first match (default 0); with --seed, plays a range again", "the number of the first match, 0 or more", min: 0), (o, v) => o with { FirstMatch = v } },
+        { Valued<float>("--step", "SECONDS", $"scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)}, at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}, the game's longest wait)", $"a frame length in seconds, above 0 and at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}", TryStep), (o, v) => o with { Step = v } },
+        // the simulator starts its workers with it; a person never types it
+        { new Option<bool>("--worker") { Hidden = true, Arity = ArgumentArity.Zero }, (o, v) => o with { IsWorker = v } },
+    };
 
-          --matches N      number of matches to play (default {SimulationOptions.DefaultMatches})
-          --first MODE     difficulty of the first computer, side 0: easy, medium or hard (default hard)
-          --second MODE    difficulty of the second computer, side 1 (default hard)
-          --seed S         master seed; the same seed gives the same report (default {SimulationOptions.DefaultSeed})
-          --workers N      worker processes playing at once (default: one per core, {Environment.ProcessorCount} here)
-          --json FILE      also write the report as JSON to FILE
-          --cards DIR      play the card texts (*.json) of DIR instead of the game's own set
-          --start N        number of the first match (default 0); with --seed, plays a range again
-          --step SECONDS   scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)})
-          --help           this text
+    private static readonly RootCommand Root = Build();
 
-        """;
+    /// <summary>Runs the simulator with the options of <paramref name="args"/>; a usage error exits with 2, --help with 0.</summary>
+    public static int Run(IReadOnlyList<string> args, Func<SimulationOptions, int> run, TextWriter? output = null, TextWriter? errors = null) =>
+        CommandLineRun.Invoke(Root, args, result => run(Options.Read(result, new SimulationOptions())), output, errors);
 
+    /// <summary>The options of a command line, or what is wrong with it.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out SimulationOptions options, out string error)
     {
-        options = new SimulationOptions();
-        error = "";
-        var i = 0;
-        if (args.Count > 0 && args[0] == "simulate") i++;
-        for (; i < args.Count; i++)
-        {
-            var name = args[i];
-            switch (name)
-            {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    continue;
-                case "--worker":
-                    options = options with { IsWorker = true };
-                    continue;
-            }
-            if (!name.StartsWith("--", StringComparison.Ordinal))
-            {
-                error = $"Unexpected argument \"{name}\". Options start with --; see --help.";
-                return false;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"{name} needs a value; see --help.";
-                return false;
-            }
-            var value = args[++i];
-            if (!TryApply(name, value, ref options, out error)) return false;
-        }
-        return true;
+        var result = Root.Parse(args);
+        error = result.Errors.Count > 0 ? result.Errors[0].Message : "";
+        options = error.Length == 0 ? Options.Read(result, new SimulationOptions()) : new SimulationOptions();
+        return error.Length == 0;
     }
 
-    private static bool TryApply(string name, string value, ref SimulationOptions options, out string error)
+    /// <summary>The generated help text, as --help prints it.</summary>
+    public static string Usage => CommandLineRun.Help(Root);
+
+    private static RootCommand Build()
     {
-        error = "";
-        switch (name)
+        var root = new RootCommand("Plays whole matches, the computer against the computer, and reports how each card did.");
+        foreach (var option in Options)
         {
-            case "--matches":
-                if (!TryCount(value, 1, out var matches))
-                {
-                    error = $"--matches takes a whole number of matches, 1 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Matches = matches };
-                return true;
-            case "--workers":
-                if (!TryCount(value, 1, out var workers))
-                {
-                    error = $"--workers takes a whole number of worker processes, 1 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Workers = workers };
-                return true;
-            case "--start":
-                if (!TryCount(value, 0, out var start))
-                {
-                    error = $"--start takes the number of the first match, 0 or more; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { FirstMatch = start };
-                return true;
-            case "--first" or "--second":
-                if (!TryMode(value, out var mode))
-                {
-                    error = $"Unknown difficulty \"{value}\" for {name}: use easy, medium or hard.";
-                    return false;
-                }
-                options = name == "--first" ? options with { First = mode } : options with { Second = mode };
-                return true;
-            case "--seed":
-                if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                {
-                    error = $"--seed takes a whole number; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Seed = seed };
-                return true;
-            case "--step":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !float.IsFinite(step) || step <= 0f)
-                {
-                    error = $"--step takes a frame length in seconds, above 0; \"{value}\" is not one.";
-                    return false;
-                }
-                options = options with { Step = step };
-                return true;
-            case "--json":
-                options = options with { JsonPath = value };
-                return true;
-            case "--cards":
-                options = options with { CardsPath = value };
-                return true;
-            default:
-                error = $"Unknown option {name}; see --help.";
-                return false;
+            // on the command and on "simulate" alike
+            option.Recursive = true;
+            root.Options.Add(option);
         }
+        root.Subcommands.Add(new Command("simulate", "the same: play the matches and report (the default command)"));
+        return CommandLineRun.Ready(root);
     }
-
-    private static bool TryCount(string value, int min, out int count) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= min;
 
     /// <summary>A difficulty by its name, in any letter case.</summary>
     public static bool TryMode(string value, out AIMode mode)
@@ -145,4 +77,14 @@ public static class OptionsParser
 
     /// <summary>The name of a difficulty as the command line takes it.</summary>
     public static string NameOf(AIMode mode) => mode.ToString().ToLowerInvariant();
+
+    private static bool TryStep(string text, out float step) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out step) && float.IsFinite(step)
+        && step > 0f && step <= Matches.SceneMatchRunner.LongestWait;
+
+    private static bool TryText(string text, out string value)
+    {
+        value = text;
+        return true;
+    }
 }

@@ -34,6 +34,4 @@ public sealed record SimulationOptions
 
     /// <summary>This process is a worker: it plays the ranges it is sent and reports each match.</summary>
     public bool IsWorker { get; init; }
-
-    public bool ShowHelp { get; init; }
 }

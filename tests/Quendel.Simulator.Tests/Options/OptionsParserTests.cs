@@ -38,18 +38,87 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--matches", "0" }, "--matches takes a whole number of matches, 1 or more; \"0\" is not one.")]
     [InlineData(new[] { "--matches", "1.5" }, "--matches takes a whole number of matches, 1 or more; \"1.5\" is not one.")]
     [InlineData(new[] { "--matches", "99999999999" }, "--matches takes a whole number of matches, 1 or more; \"99999999999\" is not one.")]
-    [InlineData(new[] { "--workers", "0" }, "--workers takes a whole number of worker processes, 1 or more; \"0\" is not one.")]
     [InlineData(new[] { "--start", "-1" }, "--start takes the number of the first match, 0 or more; \"-1\" is not one.")]
     [InlineData(new[] { "--seed", "x" }, "--seed takes a whole number; \"x\" is not one.")]
-    [InlineData(new[] { "--step", "0" }, "--step takes a frame length in seconds, above 0; \"0\" is not one.")]
-    [InlineData(new[] { "--step", "NaN" }, "--step takes a frame length in seconds, above 0; \"NaN\" is not one.")]
-    [InlineData(new[] { "--matches" }, "--matches needs a value; see --help.")]
-    [InlineData(new[] { "--colour", "red" }, "Unknown option --colour; see --help.")]
-    [InlineData(new[] { "play" }, "Unexpected argument \"play\". Options start with --; see --help.")]
+    [InlineData(new[] { "--step", "0" }, "--step takes a frame length in seconds, above 0 and at most 2; \"0\" is not one.")]
+    [InlineData(new[] { "--step", "NaN" }, "--step takes a frame length in seconds, above 0 and at most 2; \"NaN\" is not one.")]
+    [InlineData(new[] { "--step", "2.5" }, "--step takes a frame length in seconds, above 0 and at most 2; \"2.5\" is not one.")]
+    [InlineData(new[] { "--step", "100" }, "--step takes a frame length in seconds, above 0 and at most 2; \"100\" is not one.")]
+    [InlineData(new[] { "--matches" }, "Required argument missing for option: '--matches'.")]
+    [InlineData(new[] { "--seed", "1", "--json" }, "Required argument missing for option: '--json'.")]
+    [InlineData(new[] { "--verbose" }, "Unrecognized command or argument '--verbose'.")]
+    [InlineData(new[] { "--colour", "red" }, "Unrecognized command or argument '--colour'.")]
+    [InlineData(new[] { "play" }, "Unrecognized command or argument 'play'.")]
     public void Bad_input_is_refused_with_a_message_naming_the_option(string[] args, string message)
     {
         Assert.False(OptionsParser.TryParse(args, out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void More_workers_than_four_per_core_are_refused_and_four_per_core_are_taken()
+    {
+        var most = Environment.ProcessorCount * 4;
+
+        Assert.True(OptionsParser.TryParse(["--workers", most.ToString(System.Globalization.CultureInfo.InvariantCulture)], out var options, out var error), error);
+        Assert.Equal(most, options.Workers);
+        Assert.False(OptionsParser.TryParse(["--workers", (most + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)], out _, out error));
+        Assert.Equal($"--workers takes a whole number of worker processes, 1 to {most} (4 per core); \"{most + 1}\" is not one.", error);
+        Assert.False(OptionsParser.TryParse(["--workers", "1000"], out _, out _));
+        Assert.False(OptionsParser.TryParse(["--workers", "0"], out _, out error));
+        Assert.Equal($"--workers takes a whole number of worker processes, 1 to {most} (4 per core); \"0\" is not one.", error);
+    }
+
+    [Fact]
+    public void The_longest_wait_is_the_longest_step_taken()
+    {
+        Assert.True(OptionsParser.TryParse(["--step", "2"], out var options, out var error), error);
+        Assert.Equal(2f, options.Step);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--matches", "x", "--help")]
+    [InlineData("--help", "--colour", "red")]
+    [InlineData("simulate", "--seed", "3", "-h")]
+    public void Help_with_other_options_shows_the_help_and_plays_nothing(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = OptionsParser.Run(args, _ => throw new InvalidOperationException("played"), output, errors);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("--matches <N>", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--mathces", "5" }, "--matches")]
+    [InlineData(new[] { "--sede", "5" }, "--seed")]
+    [InlineData(new[] { "--matches", "0" }, "--matches takes")]
+    [InlineData(new[] { "--verbose" }, "Unrecognized command or argument '--verbose'")]
+    public void A_usage_error_exits_with_2_naming_the_fault_or_the_nearest_option_and_plays_nothing(string[] args, string told)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = OptionsParser.Run(args, _ => throw new InvalidOperationException("played"), output, errors);
+
+        Assert.Equal(SimulateCommand.BadInput, exit);
+        Assert.Contains(told, errors.ToString());
+        Assert.Contains("--help", errors.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void The_command_word_simulate_and_the_hidden_worker_mode_keep_their_meaning()
+    {
+        Assert.True(OptionsParser.TryParse(["simulate", "--matches", "4"], out var options, out var error), error);
+        Assert.Equal(4, options.Matches);
+        Assert.True(OptionsParser.TryParse(["--worker", "--seed", "9"], out options, out error), error);
+        Assert.True(options.IsWorker);
+        Assert.Equal(9, options.Seed);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Quendel.Simulator.Reports;
+using Spectre.Console;
 
 namespace Quendel.Simulator.Tests.Reports;
 
@@ -8,11 +9,13 @@ public sealed class ProgressDisplayTests
     public void Without_a_terminal_a_plain_line_marks_each_tenth_of_the_run_once()
     {
         var output = new StringWriter();
-        var progress = new ProgressDisplay(output, isTerminal: false, total: 40);
+        var played = ProgressDisplay.Track(output, isTerminal: false, total: 40, report =>
+        {
+            for (var done = 1; done <= 40; done++) report(done);
+            return 40;
+        });
 
-        for (var done = 1; done <= 40; done++) progress.Report(done);
-        progress.Finish();
-
+        Assert.Equal(40, played);
         var lines = output.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
         Assert.Equal(10, lines.Length);
         Assert.Equal("progress: 4 of 40 matches (10 %)", lines[0]);
@@ -21,19 +24,24 @@ public sealed class ProgressDisplayTests
     }
 
     [Fact]
-    public void On_a_terminal_a_bar_is_drawn_over_itself_at_once_and_at_the_end_then_the_line_is_closed()
+    public void On_a_terminal_a_bar_is_drawn_and_left_full_at_the_end()
     {
         var output = new StringWriter();
-        var progress = new ProgressDisplay(output, isTerminal: true, total: 4);
+        var console = AnsiConsole.Create(new AnsiConsoleSettings
+        {
+            Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.Yes, Interactive = InteractionSupport.Yes, ColorSystem = ColorSystemSupport.NoColors,
+        });
 
-        progress.Report(1);
-        Assert.StartsWith("\r[########......................]  25.0 %  1/4 matches", output.ToString());
-        progress.Report(4);
-        progress.Finish();
+        var played = ProgressDisplay.TrackOnTerminal(console, 4, report =>
+        {
+            for (var done = 1; done <= 4; done++) report(done);
+            return 4;
+        });
 
+        Assert.Equal(4, played);
         var text = output.ToString();
-        Assert.Contains("\r[##############################] 100.0 %  4/4 matches", text);
-        Assert.EndsWith(Environment.NewLine, text);
-        Assert.DoesNotContain(Environment.NewLine, text.TrimEnd());
+        Assert.Contains("4 matches", text);
+        Assert.Contains("100%", text);
+        Assert.DoesNotContain("progress:", text);
     }
 }
