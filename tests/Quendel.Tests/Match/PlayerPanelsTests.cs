@@ -1,5 +1,6 @@
 using Engine;
 using Quendel.GameFunctions;
+using Quendel.Networking;
 using Quendel.Players;
 using Quendel.Scenes;
 using Quendel.Settings;
@@ -50,6 +51,23 @@ public sealed class PlayerPanelsTests : MatchTest
         Assert.True(marksSeen > 0, "no card of the opponent was ever ringed");
         Assert.Equal(0, wrongMarks);
         Assert.Null(Parts.Panels.MatchLog.Listener.Marked);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_refused_move_before_a_sound_one_changes_nothing_in_the_log_and_the_played_card_is_named(int badSlot)
+    {
+        BuildSmallScene(2);
+        Deal([MatchCards.Spell("Fireball", power: 3), MatchCards.Unit("Pine Archer")], [MatchCards.Unit("Road Thug", health: 5), MatchCards.Unit("Road Thug")]);
+        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
+        var fireball = SlotOf(Game.Decks[0].cards.OfType<Card>().First(c => c.baseCard?.Name == "Fireball"));
+
+        Gateway.OnGameTargetData?.Invoke(0, badSlot, 2, 4);
+        Gateway.OnGameTargetData?.Invoke(0, fireball, 2, 4);
+        Assert.True(RunUntil(() => Turns.Count == 2, 10f), "the sound move did not go through");
+
+        Assert.Equal(["Your Fireball hit Road Thug for 3 (+3)"], Parts.Panels.MatchLog.Listener.MatchLog.Lines);
     }
 
     [Fact]

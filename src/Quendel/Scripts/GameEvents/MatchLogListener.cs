@@ -55,17 +55,14 @@ public sealed class MatchLogListener : Component
 
     private void Placed(int player)
     {
-        if (!TryTake(Move.MoveTypes.Place, out var move)) return;
-        var card = game?.Decks[player]?.Get(move.CardIndex);
+        if (!TryTake(Move.MoveTypes.Place, player, out var move, out var card)) return;
         MatchLog.Placed(player, NameOf(card), move.TargetLayoutIndex);
         Mark(player == 1 ? card : null);
     }
 
     private void Targeted(int player)
     {
-        if (!TryTake(Move.MoveTypes.Target, out var move)) return;
-        Card? card = null;
-        if (game != null && move.TryGetCardLayout(player, out var from)) card = game.GetLayout(from)?.Get(move.CardIndex);
+        if (!TryTake(Move.MoveTypes.Target, player, out _, out var card)) return;
         MatchLog.Used(player, NameOf(card), card?.IsHealer == true);
         // a spell leaves play as it is used: only a unit on the table stays ringed
         Mark(player == 1 && card is { IsOrganic: true } ? card : null);
@@ -73,7 +70,7 @@ public sealed class MatchLogListener : Component
 
     private void Passed(int player)
     {
-        TryTake(Move.MoveTypes.Pass, out _);
+        TryTake(Move.MoveTypes.Pass, player, out _, out _);
         MatchLog.Passed(player);
         Mark(null);
     }
@@ -96,13 +93,25 @@ public sealed class MatchLogListener : Component
         Mark(null);
     }
 
-    // The move that starts now is the oldest queued one of its type: moves refused before starting are dropped.
-    private bool TryTake(Move.MoveTypes type, out Move move)
+    // The move that starts now is the oldest queued one of its type whose card is where it names: moves the
+    // game refused (they name what is not there, and start nothing) are dropped on the way.
+    private bool TryTake(Move.MoveTypes type, int player, out Move move, out Card? card)
     {
+        card = null;
         while (queued.TryDequeue(out move))
-            if (move.Type == type) return true;
+        {
+            if (move.Type != type) continue;
+            if (type == Move.MoveTypes.Pass || (card = CardOf(move, player)) != null) return true;
+        }
         move = default;
         return false;
+    }
+
+    // Read with every index checked: the listener must never break the move it reports.
+    private Card? CardOf(Move move, int player)
+    {
+        if (game == null || !move.TryGetCardLayout(player, out var from) || game.GetLayout(from) is not { } layout) return null;
+        return move.CardIndex >= 0 && move.CardIndex < layout.Capacity ? layout.Get(move.CardIndex) : null;
     }
 
     private void Mark(Card? card)
