@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quendel.Desktop.Tests.Support;
 using Xunit.Abstractions;
+using Region = Quendel.Desktop.Tests.Support.ScreenRegion;
 
 namespace Quendel.Desktop.Tests;
 
@@ -22,8 +23,6 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
     private static bool Amber(Raylib_cs.Color c) => c.R > 200 && c.G is > 140 and < 235 && c.B < 150;
     private static bool Ring(Raylib_cs.Color c) => c.R > 180 && c.G is > 70 and < 190 && c.B < 90;
     private static bool Heart(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
-
-    private sealed record Region(string What, float X0, float Y0, float X1, float Y1, Func<Raylib_cs.Color, bool> Test, float AtLeast, float AtMost = 1f);
 
     [Theory]
     [InlineData(1280, 720)]
@@ -87,16 +86,5 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
         Assert.Equal(1280, kept.RootElement.GetProperty("Width").GetInt32());
     }
 
-    private void Check(string path, int width, int height, params Region[] regions)
-    {
-        output.WriteLine(path);
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        var image = ScreenImage.Load(path);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        var shares = regions.Select(r => (r, Share: image.Share(r.X0, r.Y0, r.X1, r.Y1, r.Test))).ToArray();
-        foreach (var (r, share) in shares) output.WriteLine($"  {r.What}: {share:P1}");
-        var wrong = shares.Where(x => x.Share < x.r.AtLeast || x.Share > x.r.AtMost)
-            .Select(x => $"{Path.GetFileName(path)}, {x.r.What}: {x.Share:P0} of the region, expected {x.r.AtLeast:P0} to {x.r.AtMost:P0}");
-        Assert.True(!wrong.Any(), string.Join("\n", wrong) + $"\n(see {path})");
-    }
+    private void Check(string path, int width, int height, params Region[] regions) => Region.Check(output, path, (width, height), regions);
 }

@@ -19,6 +19,8 @@ public sealed class HostSettings : IDisposable
     private readonly SettingsOverrides overrides;
     private PlayerSettings stored;
     private RaylibAudioOutput? audio;
+    // the file could not be used: it is moved aside before the first save replaces it
+    private bool keepAside;
 
     private HostSettings(string path, SettingsOverrides overrides, PlayerSettings stored, PlayerSettings effective)
     {
@@ -41,7 +43,7 @@ public sealed class HostSettings : IDisposable
         var overrides = SettingsOverrides.From(options);
         var effective = overrides.Apply(stored).Sound();
         CurrentSettings.Load(effective, notice);
-        var settings = new HostSettings(path, overrides, stored, effective);
+        var settings = new HostSettings(path, overrides, stored, effective) { keepAside = notice.Length > 0 };
         CurrentSettings.OnChanged += settings.Changed;
         return settings;
     }
@@ -71,6 +73,8 @@ public sealed class HostSettings : IDisposable
         if (after.Multisampling != before.Multisampling)
             Log.Info("[Settings] Multisampling is {0} from the next start.", after.Multisampling == true ? "on" : "off");
         stored = overrides.ToStore(stored, before, after);
+        if (keepAside) SettingsFile.KeepAside(path);
+        keepAside = false;
         SettingsFile.Save(path, stored);
     }
 

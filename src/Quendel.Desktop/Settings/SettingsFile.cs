@@ -86,6 +86,25 @@ public static class SettingsFile
         }
     }
 
+    /// <summary>
+    /// Moves a file that could not be used out of the way (to PATH.unreadable) before new settings replace it,
+    /// so a hand-edited file with a slip, or one of a later version, is not lost.
+    /// </summary>
+    public static void KeepAside(string path)
+    {
+        var aside = path + ".unreadable";
+        try
+        {
+            if (!File.Exists(path)) return;
+            File.Move(path, aside, overwrite: true);
+            Log.Info("[Settings] The settings file that could not be used is kept as \"{0}\".", aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Settings] Cannot keep the unusable settings file as \"{0}\": {1}", aside, e.Message);
+        }
+    }
+
     private static PlayerSettings Refused(string path, string why, out string notice)
     {
         Log.Error("[Settings] The settings file \"{0}\" cannot be used ({1}); the defaults are in use.", path, why);

@@ -64,10 +64,13 @@ public static class HelpPanelBuilder
         return new HelpPanel(modal, back);
     }
 
-    /// <summary>On the first run the rules open by themselves once, as the main menu first shows; the settings then remember it.</summary>
+    /// <summary>
+    /// On the first run the rules open by themselves once, as the main menu first shows; the settings then
+    /// remember it. A settings file that could not be read is no first run: the menu's word about it stays in view.
+    /// </summary>
     public static void ShowOnFirstRun(UIModalPanel modal)
     {
-        if (!CurrentSettings.IsLoaded || CurrentSettings.Value.HelpShown) return;
+        if (!CurrentSettings.IsLoaded || CurrentSettings.Value.HelpShown || CurrentSettings.Notice.Length > 0) return;
         modal.Open();
         CurrentSettings.Change(CurrentSettings.Value with { HelpShown = true });
     }

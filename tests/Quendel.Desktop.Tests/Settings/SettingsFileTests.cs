@@ -15,6 +15,8 @@ public sealed class SettingsFileTests : IDisposable
 
     public void Dispose()
     {
+        // the game's settings live for the process: leave them as a run that showed the rules already
+        CurrentSettings.Load(PlayerSettings.Default with { HelpShown = true });
         Log.Reset();
         temp.Dispose();
     }
@@ -116,5 +118,27 @@ public sealed class SettingsFileTests : IDisposable
         // the player picks a frame cap: that is stored, though the command line had set one
         var capped = hintsOff with { FrameCap = 120 };
         Assert.Equal(stored with { Hints = false, FrameCap = 120 }, overrides.ToStore(toStore, hintsOff, capped));
+    }
+
+    [Fact]
+    public void A_run_over_an_unreadable_file_keeps_that_file_aside_at_its_first_change_and_stores_no_command_line_value()
+    {
+        var path = temp.File("settings.json");
+        File.WriteAllText(path, "{ \"Version\": 7, \"Hints\": false }");
+
+        using (var settings = HostSettings.Load(new HostOptions { SettingsPath = path, Width = 800 }))
+        {
+            Assert.Equal(SettingsFile.Unreadable, CurrentSettings.Notice);
+            Assert.Equal(800, settings.Effective.Width);
+            // nothing is written before the player changes something
+            Assert.Equal("{ \"Version\": 7, \"Hints\": false }", File.ReadAllText(path));
+
+            CurrentSettings.Change(CurrentSettings.Value with { GameSpeed = 2f });
+        }
+
+        Assert.Equal("{ \"Version\": 7, \"Hints\": false }", File.ReadAllText(path + ".unreadable"));
+        var stored = SettingsFile.Load(path, out var notice);
+        Assert.Equal("", notice);
+        Assert.Equal(PlayerSettings.Default with { GameSpeed = 2f }, stored);
     }
 }

@@ -96,6 +96,17 @@ public sealed class PlayerPanelsTests : MatchTest
     }
 
     [Fact]
+    public void After_an_unreadable_settings_file_the_menu_says_so_and_no_rules_cover_it()
+    {
+        CurrentSettings.Load(PlayerSettings.Default, "Your settings could not be read.");
+        BuildScene(45);
+
+        Assert.False(Parts.Panels.Help.Modal.IsOpen);
+        Assert.True(Parts.Menu.MainMenu.ActiveSelf);
+        Assert.Equal("Your settings could not be read.", Parts.Menu.Notice.Value);
+    }
+
+    [Fact]
     public void Without_loaded_settings_no_rules_open_and_the_settings_panel_changes_what_it_is_told()
     {
         BuildScene(44);
