@@ -39,6 +39,7 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
             0 move {At(1200, 700)}
             3.5 screenshot {Shot("help")}
             3.7 key Escape
+            4.2 screenshot {Shot("menu")}
             4.4 move {At(511, 615)}
             4.6 click
             5.3 move {At(640, 373)}
@@ -62,6 +63,9 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
             new Region("the controls table", 0.1f, 0.6f, 0.9f, 0.87f, Light, 0.02f),
             new Region("the table's heading", 0.35f, 0.57f, 0.9f, 0.6f, Amber, 0.01f),
             new Region("the panel over the menu", 0.05f, 0.45f, 0.3f, 0.53f, Dark, 0.9f));
+        Check(Shot("menu"), width, height,
+            new Region("the settings and how-to-play entries under the menu, the rules closed", 0.3f, 0.83f, 0.7f, 0.88f, Light, 0.02f),
+            new Region("the menu's title in view again", 0.33f, 0.29f, 0.67f, 0.33f, Light, 0.05f));
         Check(Shot("settings"), width, height,
             new Region("the title", 0.42f, 0.12f, 0.58f, 0.18f, Light, 0.05f),
             new Region("the rows' captions", 0.28f, 0.24f, 0.45f, 0.72f, Light, 0.02f),
