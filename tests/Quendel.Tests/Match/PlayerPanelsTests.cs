@@ -132,6 +132,40 @@ public sealed class PlayerPanelsTests : MatchTest
         Assert.True(RunUntil(() => Game.IsGameStarted, 10f), "the menu did not start a match after the panel closed");
     }
 
+    [Fact]
+    public void Settings_opened_by_their_key_during_a_match_take_the_keys_from_the_hand_until_closed()
+    {
+        BuildScene(46);
+        StartMatch(AIMode.Easy);
+        Assert.True(RunUntil(() => Game.CanLocalUserPass && Game.IsQueueIdle, 60f), "the local user's turn never came");
+        var moves = Moves.Count;
+
+        Tap(Key.O);
+        Assert.True(Parts.Panels.Settings.Modal.IsOpen);
+        // the hand would take these: a push to a card and a pick
+        Tap(Key.Left);
+        Tap(Key.Enter);
+        Tap(Key.Enter);
+        Run(1f);
+        Assert.Equal(moves, Moves.Count);
+        Assert.DoesNotContain(Game.Decks[0].cards, c => c is { IsSelected: true });
+        Assert.False(CursorActive);
+
+        Tap(Key.Escape);
+        Assert.False(Parts.Panels.Settings.Modal.IsOpen);
+        // Escape closed the panel and nothing more: the match goes on
+        Run(2f);
+        Assert.True(Game.IsGameStarted);
+    }
+
+    private void Tap(Key key)
+    {
+        InputDevices.Keyboard.Press(key);
+        Step(Dt);
+        InputDevices.Keyboard.Release(key);
+        Step(Dt);
+    }
+
     private int marksSeen;
     private int wrongMarks;
 
