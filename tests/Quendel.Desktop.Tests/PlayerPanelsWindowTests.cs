@@ -23,6 +23,7 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
     private static bool Amber(Raylib_cs.Color c) => c.R > 200 && c.G is > 140 and < 235 && c.B < 150;
     private static bool Ring(Raylib_cs.Color c) => c.R > 180 && c.G is > 70 and < 190 && c.B < 90;
     private static bool Heart(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+    private static bool Badge(Raylib_cs.Color c) => c.R > 140 && c.G is > 50 and < 130 && c.B < 80;
 
     [Theory]
     [InlineData(1280, 720)]
@@ -79,7 +80,8 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
             new Region("its name, large on the table", 0.485f, 0.408f, 0.515f, 0.43f, Light, 0.06f),
             // the frame's own name plate is a thin band at the very foot; the table's reaches well up the picture
             new Region("the top of the table's name plate", 0.48f, 0.408f, 0.52f, 0.415f, Dark, 0.6f),
-            new Region("its health badge", 0.472f, 0.355f, 0.49f, 0.38f, Heart, 0.1f));
+            new Region("its health badge", 0.472f, 0.355f, 0.49f, 0.38f, Heart, 0.1f),
+            new Region("its strength badge in the other corner", 0.508f, 0.355f, 0.526f, 0.38f, Badge, 0.1f));
 
         var log = File.ReadAllText(temp.File("quendel.log"));
         Assert.Contains("[MatchLog] Opponent placed ", log);

@@ -9,6 +9,9 @@ public static class FontLoader
 {
     public const int AtlasSize = 48;
 
+    // rlgl's parameter for the mipmap level bias, in hundredths of a level
+    private const int MipmapBiasRatio = 0x4000;
+
     public static Font LoadSans()
     {
         var path = FindSansPath();
@@ -18,7 +21,11 @@ public static class FontLoader
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // mipmaps keep small text whole: a name on a card far up the board is drawn at a seventh of the atlas
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // a level sharper than the footprint asks for: whole strokes that stay bright
+                Rlgl.TextureParameters(font.Texture.Id, MipmapBiasRatio, -100);
                 return font;
             }
         }

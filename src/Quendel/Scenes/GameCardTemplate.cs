@@ -56,6 +56,7 @@ public static partial class GameCardTemplate
         card.rarityFrame = RarityFrames();
         AddKindIcons(card, body.Transform);
         AddHealth(card, body.Transform);
+        AddStrength(card, body.Transform);
         AddName(card, body.Transform);
         AddTableName(card, body.Transform);
 
@@ -174,6 +175,28 @@ public static partial class GameCardTemplate
         card.healthHolder = badge;
         card.healthValueText = label;
         badge.SetActive(false);
+    }
+
+    private static void AddStrength(Card card, Transform body)
+    {
+        // the top-right corner on screen (screen right is the card's −x), opposite the health
+        var holder = new SceneObject("Strength", body);
+        holder.Transform.LocalPosition = new Vector3(-(Width / 2 - 0.15f), -0.004f, -Depth / 2 + 0.15f);
+        card.attackBadge = Quad(holder.Transform, "Badge", Vector3.Zero, new Vector2(0.3f, 0.3f), PartShader, Resources.Load<Texture2D>(ContentNames.HitNumberPlate), 2);
+        var number = new SceneObject("Value", holder.Transform);
+        // clear of its badge, so the depth test keeps the whole number on a far card
+        number.Transform.LocalPosition = new Vector3(0f, -0.004f, 0f);
+        number.Transform.LocalRotation = OnFace;
+        var label = number.AddComponent<TextLabel>();
+        label.Size = 0.14f;
+        label.Color = Color.White;
+        label.Alignment = TextAlignment.Center;
+        label.SortingOrder = 3;
+        card.attackHolder = holder;
+        card.attackValueText = label;
+        card.attackBadgeColor = new Color(0.85f, 0.42f, 0.2f);
+        card.healBadgeColor = new Color(0.3f, 0.75f, 0.4f);
+        holder.SetActive(false);
     }
 
     /// <summary>The middle of the frame's dark name plate, along the face's bottom edge.</summary>

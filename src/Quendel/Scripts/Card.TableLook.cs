@@ -4,7 +4,7 @@ using Engine;
 namespace Quendel;
 
 // On the table a card is small on screen: its name moves onto a larger plate in bigger letters, on two lines
-// when it is long, its kind icons step up out of the plate's way and its health badge grows.
+// when it is long, its kind icons step up out of the plate's way and its health and strength badges grow.
 public partial class Card
 {
     [Serialized] internal SceneObject? tableNamePlate;
@@ -35,6 +35,7 @@ public partial class Card
             cardTypeHolder.Transform.LocalPosition = value ? kindPosition + tableKindOffset : kindPosition;
         }
         if (healthHolder != null) healthHolder.Transform.LocalScale = new Vector3(value ? tableHealthScale : 1f);
+        if (attackHolder != null) attackHolder.Transform.LocalScale = new Vector3(value ? tableHealthScale : 1f);
         if (tableNameText != null)
         {
             tableNameText.Text = value ? TwoLines(baseCard?.Name ?? "") : "";

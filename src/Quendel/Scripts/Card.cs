@@ -157,6 +157,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
         cardTypeHolder?.Open();
         if (IsOrganic) UpdateHealth();
+        UpdateStrength();
         UpdateName();
         cardTooltip?.UpdateTooltip(this);
 
@@ -308,6 +309,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         healthHolder?.SetActive(false);
         ShowName(false);
         tableNamePlate?.SetActive(false);
+        attackHolder?.SetActive(false);
     }
 
     private void ResetColor()
