@@ -22,6 +22,8 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
     private static bool Dark(Raylib_cs.Color c) => c.R < 45 && c.G < 45 && c.B < 55;
     private static bool Amber(Raylib_cs.Color c) => c.R > 200 && c.G is > 140 and < 235 && c.B < 150;
     private static bool Ring(Raylib_cs.Color c) => c.R > 180 && c.G is > 70 and < 190 && c.B < 90;
+    // world text drawn small is blended a little into its plate: light and colourless, not pure white
+    private static bool Letters(Raylib_cs.Color c) => c.R > 130 && c.G > 125 && c.B > 105 && Math.Abs(c.R - c.G) < 30;
     private static bool Heart(Raylib_cs.Color c) => c.R > 150 && c.G < 90 && c.B < 90;
     private static bool Badge(Raylib_cs.Color c) => c.R > 140 && c.G is > 50 and < 130 && c.B < 80;
 
@@ -77,7 +79,7 @@ public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputH
             new Region("the opponent's move in words", 0.01f, 0.44f, 0.2f, 0.51f, Light, 0.03f),
             new Region("the LOG and SETTINGS buttons", 0.01f, 0.135f, 0.2f, 0.175f, Light, 0.02f),
             new Region("the ring round the opponent's last card", 0.462f, 0.36f, 0.475f, 0.43f, Ring, 0.08f),
-            new Region("its name, large on the table", 0.485f, 0.408f, 0.515f, 0.43f, Light, 0.06f),
+            new Region("its name, large on the table", 0.485f, 0.408f, 0.515f, 0.43f, Letters, 0.08f),
             // the frame's own name plate is a thin band at the very foot; the table's reaches well up the picture
             new Region("the top of the table's name plate", 0.48f, 0.408f, 0.52f, 0.415f, Dark, 0.6f),
             new Region("its health badge", 0.472f, 0.355f, 0.49f, 0.38f, Heart, 0.1f),

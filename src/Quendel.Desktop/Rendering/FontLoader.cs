@@ -21,16 +21,30 @@ public static class FontLoader
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
-                // mipmaps keep small text whole: a name on a card far up the board is drawn at a seventh of the atlas
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                // a level sharper than the footprint asks for: whole strokes that stay bright
-                Rlgl.TextureParameters(font.Texture.Id, MipmapBiasRatio, -100);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
         }
         Log.Info("[Host] No system font found; using the built-in one.");
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The same font over a copy of its atlas with mipmaps, for text in the world: a name on a card far up the
+    /// board is drawn at a seventh of the atlas, and without them its thin strokes fall between the texels
+    /// sampled. Unload the copy's texture alone; the glyphs are the original's.
+    /// </summary>
+    public static Font Mipmapped(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // a level sharper than the footprint asks for: whole strokes that stay bright
+        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, -100);
+        font.Texture = texture;
+        return font;
     }
 
     /// <summary>Latin-1 plus the typographic punctuation and arrows texts tend to use.</summary>
