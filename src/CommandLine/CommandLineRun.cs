@@ -26,7 +26,8 @@ internal static class CommandLineRun
             errors.WriteLine($"See {root.Name} --help for the options.");
             return UsageError;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+        // a program's own failure keeps its own exit code and trace: the parser does not turn it into a 1
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
     }
 
     /// <summary>A command with its subcommands, each able to run (a command without an action refuses to parse).</summary>

@@ -18,7 +18,10 @@ internal static class CommonOptions
             (string text, out long seed) => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed));
 
     /// <summary>The log file: a path to a file, made absolute; a folder is refused (when the log is opened).</summary>
-    public static Option<string> Log(string description) => FilePath("--log", description);
+    public static Option<string> Log(string description) =>
+        Valued<string>("--log", "PATH", description,
+            (string text, out string path) => TryFullPath(text, out path) && !Directory.Exists(path),
+            text => Directory.Exists(text) ? $"--log takes the path of a file; \"{text}\" is a folder." : $"--log takes a file path; \"{text}\" is not one.");
 
     public static Option<string> FilePath(string name, string description, string helpName = "PATH") =>
         Valued<string>(name, helpName, description, "a file path", TryFullPath);

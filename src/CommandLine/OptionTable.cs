@@ -18,6 +18,15 @@ internal sealed class OptionTable<TOptions> : IEnumerable<Option>
     public TOptions Read(ParseResult result, TOptions defaults) =>
         entries.Aggregate(defaults, (options, entry) => entry.Apply(result, options));
 
+    /// <summary>The record a command line asks for, or the first thing wrong with it.</summary>
+    public bool TryRead(Command command, IReadOnlyList<string> args, TOptions defaults, out TOptions options, out string error)
+    {
+        var result = command.Parse(args);
+        error = result.Errors.Count > 0 ? result.Errors[0].Message : "";
+        options = error.Length == 0 ? Read(result, defaults) : defaults;
+        return error.Length == 0;
+    }
+
     public IEnumerator<Option> GetEnumerator() => entries.Select(e => e.Option).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -18,16 +18,16 @@ public static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out var screen) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.NoDisplay;
         }
 
-        var logFile = OpenLog(options.LogPath);
+        var logFile = OpenLog(options.LogPath, options.Verbose);
         try
         {
-            return RunWithLog(options);
+            return RunWithLog(options, screen);
         }
         catch (Exception e)
         {
@@ -51,7 +51,7 @@ public static class DesktopHost
     /// <summary>The step of every frame with --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    private static int RunWithLog(HostOptions options)
+    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         var ruleSeed = RuleSeed(seed);
@@ -78,7 +78,8 @@ public static class DesktopHost
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (settings.Effective.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Effective.Width, settings.Effective.Height, Title);
+        var (width, height) = WindowFit.FitAndTell(settings.Effective.Width, settings.Effective.Height, screen);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -89,6 +90,8 @@ public static class DesktopHost
         }
         try
         {
+            FitToMonitor(width, height);
+            WindowIcon.Apply(Engine.Resources.Root);
             // vsync alone does not pace a virtual display; 0 draws as fast as it can
             Raylib.SetTargetFPS(settings.Effective.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
@@ -210,7 +213,8 @@ public static class DesktopHost
             stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
             frameEnd = end;
-            if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats);
+            // the launch time comes from the process clock: a --fixed-step run keeps it out of its log
+            if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats, logged: !options.FixedStep);
             if (last) break;
         }
         if (options.ScreenshotPath != null && saved == null)
@@ -245,11 +249,19 @@ public static class DesktopHost
         }
     }
 
-    private static void NoteFirstFrame(FrameStats stats)
+    private static void NoteFirstFrame(FrameStats stats, bool logged)
     {
         using var self = Process.GetCurrentProcess();
         stats.LaunchToFirstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
-        Log.Info("[Host] First frame drawn {0:0} ms after launch.", stats.LaunchToFirstFrameSeconds.Value * 1000);
+        if (logged) Log.Info("[Host] First frame drawn {0:0} ms after launch.", stats.LaunchToFirstFrameSeconds.Value * 1000);
+    }
+
+    // where the screen could not be asked before the window opened, the monitor it opened on is asked now
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowFit.FitAndTell(width, height, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
     }
 
     private static void UpdateScreenSize()
@@ -258,15 +270,17 @@ public static class DesktopHost
         Screen.Height = Raylib.GetScreenHeight();
     }
 
-    private static FileLogSink? OpenLog(string? path)
+    /// <summary>The log file takes every line; the console warnings and errors only, or everything with --verbose.</summary>
+    private static FileLogSink? OpenLog(string? path, bool verbose)
     {
         path ??= Path.Combine(DataFolder(), "quendel.log");
         Log.ClearSinks();
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(verbose ? LogLevel.Info : LogLevel.Warning));
         try
         {
             var sink = new FileLogSink(path);
             Log.AddSink(sink);
+            Console.Out.WriteLine($"Quendel: the log is written to {path}");
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,8 +9,16 @@ namespace Quendel.Desktop;
 public static class DisplayCheck
 {
     /// <summary>Null when a window can be opened; otherwise what is wrong, in words for the user.</summary>
-    public static string? Problem()
+    public static string? Problem() => Problem(out _);
+
+    /// <summary>
+    /// As <see cref="Problem()"/>, and the size of the display's default screen where it can be asked before a
+    /// window opens (asked on the same connection: a second one, opened and closed just before the window
+    /// library opens its own, made that fail now and then).
+    /// </summary>
+    public static string? Problem(out (int Width, int Height)? screen)
     {
+        screen = null;
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -26,6 +34,9 @@ public static class DisplayCheck
             if (connection == IntPtr.Zero)
                 return $"Quendel cannot reach the display \"{display}\" named by DISPLAY. Start the X server it names, " +
                        "or run under a virtual display: xvfb-run -a dotnet run --project src/Quendel.Desktop";
+            var number = Marshal.GetDelegateForFunctionPointer<DefaultScreen>(NativeLibrary.GetExport(x11, "XDefaultScreen"))(connection);
+            var measure = (string name) => Marshal.GetDelegateForFunctionPointer<ScreenMeasure>(NativeLibrary.GetExport(x11, name))(connection, number);
+            screen = (measure("XDisplayWidth"), measure("XDisplayHeight"));
             close(connection);
             return null;
         }
@@ -34,6 +45,12 @@ public static class DisplayCheck
             NativeLibrary.Free(x11);
         }
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int DefaultScreen(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ScreenMeasure(IntPtr display, int screen);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr OpenDisplay(IntPtr name);

@@ -22,6 +22,7 @@ public static class HostCommandLine
         { Seed("start the game's random draws from this seed (default: a new one each run)"), (o, v) => o with { Seed = v } },
         { Flag("--fixed-step", "advance the game by exactly 1/60 s each frame, however long a frame takes, and read no clock (with --seed and --input-script a run then plays the same every time)"), (o, v) => o with { FixedStep = v } },
         { Log("the log file, written afresh each run (default: quendel.log in the user's data folder)"), (o, v) => o with { LogPath = v } },
+        { Flag("--verbose", "print every log line on the console (by default: the log file's name, then warnings and errors only)"), (o, v) => o with { Verbose = v } },
         { FilePath("--settings", "the settings file (default: settings.json in the user's configuration folder)"), (o, v) => o with { SettingsPath = v } },
     };
 
@@ -32,13 +33,8 @@ public static class HostCommandLine
         CommandLineRun.Invoke(Root, args, result => run(Options.Read(result, new HostOptions())), output, errors);
 
     /// <summary>The options of a command line, or what is wrong with it.</summary>
-    public static bool TryParse(string[] args, out HostOptions options, out string error)
-    {
-        var result = Root.Parse(args);
-        error = result.Errors.Count > 0 ? result.Errors[0].Message : "";
-        options = error.Length == 0 ? Options.Read(result, new HostOptions()) : new HostOptions();
-        return error.Length == 0;
-    }
+    public static bool TryParse(string[] args, out HostOptions options, out string error) =>
+        Options.TryRead(Root, args, new HostOptions(), out options, out error);
 
     /// <summary>The generated help text, as --help prints it.</summary>
     public static string Usage => CommandLineRun.Help(Root);

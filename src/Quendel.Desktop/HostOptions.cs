@@ -20,6 +20,8 @@ public sealed record HostOptions
     public string? InputScriptPath { get; init; }
     public long? Seed { get; init; }
     public bool FixedStep { get; init; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Null: settings.json in the user's configuration folder.</summary>
     public string? SettingsPath { get; init; }
 }

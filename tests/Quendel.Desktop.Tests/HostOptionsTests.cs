@@ -25,6 +25,7 @@ public sealed class HostOptionsTests
         { ["--input-script", "/tmp/play.txt"], new HostOptions { InputScriptPath = "/tmp/play.txt" } },
         { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
         { ["--seed", "9000000000"], new HostOptions { Seed = 9_000_000_000 } },
+        { ["--verbose"], new HostOptions { Verbose = true } },
         { ["--settings", "/tmp/mine.json"], new HostOptions { SettingsPath = "/tmp/mine.json" } },
     };
 
@@ -72,6 +73,7 @@ public sealed class HostOptionsTests
     [InlineData("--log")]
     [InlineData("--seed")]
     [InlineData("--fixed-step")]
+    [InlineData("--verbose")]
     [InlineData("--help")]
     public void The_help_explains_every_option(string option)
     {
@@ -79,7 +81,7 @@ public sealed class HostOptionsTests
 
         Assert.NotNull(line);
         Assert.True(line.Trim().Length > option.Length + 12, $"\"{line}\" says too little");
-        Assert.True(HostCommandLine.TryParse(option is "--stats" or "--help" or "--fixed-step" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unrecognized", StringComparison.Ordinal), error);
+        Assert.True(HostCommandLine.TryParse(option is "--stats" or "--help" or "--fixed-step" or "--verbose" ? [option] : [option, "1"], out _, out var error) || !error.StartsWith("Unrecognized", StringComparison.Ordinal), error);
     }
 
     [Theory]
@@ -122,5 +124,26 @@ public sealed class HostOptionsTests
         Assert.Equal(ExitCodes.BadArguments, exit);
         Assert.Contains(told, errors.ToString());
         Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void A_log_naming_a_folder_is_refused()
+    {
+        var folder = Path.GetTempPath();
+
+        Assert.False(HostCommandLine.TryParse(["--log", folder], out _, out var error));
+
+        Assert.Equal($"--log takes the path of a file; \"{folder}\" is a folder.", error);
+    }
+
+    [Theory]
+    [InlineData(100000, 100000, 1280, 720, 1280, 720)]
+    [InlineData(2000, 500, 1280, 720, 1280, 500)]
+    [InlineData(800, 600, 1280, 720, 800, 600)]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    public void A_window_larger_than_the_screen_is_made_to_fit(int width, int height, int screenWidth, int screenHeight, int fittedWidth, int fittedHeight)
+    {
+        Assert.Equal((fittedWidth, fittedHeight), WindowFit.Fit(width, height, (screenWidth, screenHeight)));
+        Assert.Equal((width, height), WindowFit.Fit(width, height, null));
     }
 }

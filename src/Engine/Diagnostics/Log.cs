@@ -5,6 +5,8 @@ namespace Engine;
 public enum LogLevel
 {
     Info,
+    /// <summary>Something the user should know that does not stop anything (no sound device, a window made smaller).</summary>
+    Warning,
     Error,
 }
 
@@ -18,12 +20,14 @@ public interface ILogSink
     bool Takes(LogLevel level) => true;
 }
 
-/// <summary>The game's log: two levels, {0}-style formats in the invariant culture, any number of sinks.</summary>
+/// <summary>The game's log: information, warnings and errors, {0}-style formats in the invariant culture, any number of sinks.</summary>
 public static class Log
 {
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
 
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 

@@ -1,11 +1,15 @@
 namespace Engine;
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Writes lines of <paramref name="least"/> and above to the console: information to the output, warnings and errors to the error output.</summary>
+public sealed class ConsoleLogSink(LogLevel least = LogLevel.Info) : ILogSink
 {
+    public bool Takes(LogLevel level) => level >= least;
+
     public void Write(LogLevel level, string text)
     {
-        if (level == LogLevel.Error) Console.Error.WriteLine(text);
-        else Console.Out.WriteLine(text);
+        if (level < least) return;
+        if (level == LogLevel.Info) Console.Out.WriteLine(text);
+        else Console.Error.WriteLine(text);
     }
 }
 
@@ -21,7 +25,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(path, append) { AutoFlush = true };
     }
 
-    public void Write(LogLevel level, string text) => writer.WriteLine(level == LogLevel.Error ? "ERROR " + text : "INFO  " + text);
+    public void Write(LogLevel level, string text) => writer.WriteLine(level switch { LogLevel.Error => "ERROR ", LogLevel.Warning => "WARN  ", _ => "INFO  " } + text);
 
     public void Dispose() => writer.Dispose();
 }

@@ -29,7 +29,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
-        if (!ready) Log.Info("[Audio] No audio device; the game runs silent.");
+        if (!ready) Log.Warning("[Audio] No audio device; the game runs silent.");
         return new RaylibAudioOutput(ready);
     }
 

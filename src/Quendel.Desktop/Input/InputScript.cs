@@ -28,12 +28,15 @@ public readonly record struct ScriptStep(double At, ScriptAction Action, Vector2
 
 /// <summary>
 /// A file of input for the host to feed as a person would: one step a line, "SECONDS ACTION ARGS", seconds
-/// counted from the first frame; blank lines and lines starting with # are skipped. Actions:
+/// counted from the first frame; # starts a comment, at the start of a line or after a space, and blank lines are skipped. Actions:
 /// move X Y (window pixels from the top-left), press/release/click [left|right], key/keydown/keyup NAME,
 /// pad/paddown/padup BUTTON, stick X Y (-1..1, up positive), screenshot PATH, scene NAME, quit.
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The most of an offending line an error quotes: a script may be any file at all.</summary>
+    public const int QuotedLength = 200;
+
     public static bool TryParse(string text, out List<ScriptStep> steps, out string error)
     {
         steps = [];
@@ -41,17 +44,17 @@ public static class InputScript
         var lines = text.Split('\n');
         for (var n = 0; n < lines.Length; n++)
         {
-            var line = lines[n].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var line = WithoutComment(lines[n]).Trim();
+            if (line.Length == 0) continue;
             var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
             if (!TryStep(parts, out var step, out var why))
             {
-                error = $"Line {n + 1} of the input script (\"{line}\"): {why}";
+                error = $"Line {n + 1} of the input script (\"{Quote(line)}\"): {why}";
                 return false;
             }
             if (steps.Count > 0 && step.At < steps[^1].At)
             {
-                error = $"Line {n + 1} of the input script (\"{line}\"): its time is earlier than the line before.";
+                error = $"Line {n + 1} of the input script (\"{Quote(line)}\"): its time is earlier than the line before.";
                 return false;
             }
             steps.Add(step);
@@ -78,11 +81,11 @@ public static class InputScript
                 var action = parts[1].ToLowerInvariant() switch { "press" => ScriptAction.Press, "release" => ScriptAction.Release, _ => ScriptAction.Click };
                 step = new ScriptStep(at, action, Button: button);
                 return true;
-            case "key" or "keydown" or "keyup" when args.Length == 1 && Enum.TryParse<Key>(args[0], true, out var key) && key != Key.None:
+            case "key" or "keydown" or "keyup" when args.Length == 1 && TryName(args[0], out Key key) && key != Key.None:
                 var keyAction = parts[1].ToLowerInvariant() switch { "key" => ScriptAction.Key, "keydown" => ScriptAction.KeyDown, _ => ScriptAction.KeyUp };
                 step = new ScriptStep(at, keyAction, Key: key);
                 return true;
-            case "pad" or "paddown" or "padup" when args.Length == 1 && Enum.TryParse<GamepadButton>(args[0], true, out var pad):
+            case "pad" or "paddown" or "padup" when args.Length == 1 && TryName(args[0], out GamepadButton pad):
                 var padAction = parts[1].ToLowerInvariant() switch { "pad" => ScriptAction.Pad, "paddown" => ScriptAction.PadDown, _ => ScriptAction.PadUp };
                 step = new ScriptStep(at, padAction, PadButton: pad);
                 return true;
@@ -98,6 +101,20 @@ public static class InputScript
                 return false;
         }
     }
+
+    // "# Easy" after a step is a comment; a # inside a word (a path) is not
+    private static string WithoutComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
+    }
+
+    private static string Quote(string line) => line.Length <= QuotedLength ? line : line[..QuotedLength] + "…";
+
+    // by name only: Enum.TryParse also takes numbers (99999, -5) and lists ("Up,Down") that name no key
+    private static bool TryName<T>(string text, out T value) where T : struct, Enum =>
+        Enum.TryParse(text, true, out value) && Enum.IsDefined(value) && !text.Contains(',') && !char.IsDigit(text[0]) && text[0] is not ('-' or '+');
 
     private static bool TryMouse(ReadOnlySpan<string> args, out MouseButtons button)
     {

@@ -38,13 +38,8 @@ public static class OptionsParser
         CommandLineRun.Invoke(Root, args, result => run(Options.Read(result, new SimulationOptions())), output, errors);
 
     /// <summary>The options of a command line, or what is wrong with it.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out SimulationOptions options, out string error)
-    {
-        var result = Root.Parse(args);
-        error = result.Errors.Count > 0 ? result.Errors[0].Message : "";
-        options = error.Length == 0 ? Options.Read(result, new SimulationOptions()) : new SimulationOptions();
-        return error.Length == 0;
-    }
+    public static bool TryParse(IReadOnlyList<string> args, out SimulationOptions options, out string error) =>
+        Options.TryRead(Root, args, new SimulationOptions(), out options, out error);
 
     /// <summary>The generated help text, as --help prints it.</summary>
     public static string Usage => CommandLineRun.Help(Root);

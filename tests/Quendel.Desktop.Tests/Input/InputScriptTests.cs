@@ -22,6 +22,9 @@ public sealed class InputScriptTests
         { "5 screenshot shots/menu.png", new ScriptStep(5, ScriptAction.Screenshot, Text: "shots/menu.png") },
         { "5 scene Game", new ScriptStep(5, ScriptAction.Scene, Text: "Game") },
         { "6 quit", new ScriptStep(6, ScriptAction.Quit) },
+        { "3.8 click                      # Easy", new ScriptStep(3.8, ScriptAction.Click, Button: MouseButtons.Left) },
+        { "4 key Enter #choose it", new ScriptStep(4, ScriptAction.Key, Key: Key.Enter) },
+        { "5 screenshot shots/#1.png", new ScriptStep(5, ScriptAction.Screenshot, Text: "shots/#1.png") },
     };
 
     [Theory]
@@ -44,10 +47,31 @@ public sealed class InputScriptTests
     [InlineData("1 dance", "Line 1")]
     [InlineData("2 quit\n1 quit", "Line 2")]
     [InlineData("1 move NaN 3", "Line 1")]
+    [InlineData("1 key 99999", "Line 1")]
+    [InlineData("1 key -5", "Line 1")]
+    [InlineData("1 key 1", "Line 1")]
+    [InlineData("1 keydown 99999", "Line 1")]
+    [InlineData("1 keyup -5", "Line 1")]
+    [InlineData("1 key Up,Down", "Line 1")]
+    [InlineData("1 pad 99999", "Line 1")]
+    [InlineData("1 pad -5", "Line 1")]
+    [InlineData("1 paddown 0", "Line 1")]
     public void A_bad_line_is_refused_naming_it(string text, string named)
     {
         Assert.False(InputScript.TryParse(text, out _, out var error));
 
         Assert.StartsWith(named + " ", error);
+    }
+
+    [Fact]
+    public void An_error_quotes_at_most_200_characters_of_the_line()
+    {
+        var line = "1 move " + new string('9', 100_000);
+
+        Assert.False(InputScript.TryParse("0 quit\n" + line, out _, out var error));
+
+        Assert.StartsWith("Line 2 of the input script (\"1 move 999", error);
+        Assert.Contains(line[..InputScript.QuotedLength] + "…\")", error);
+        Assert.InRange(error.Length, InputScript.QuotedLength, InputScript.QuotedLength + 250);
     }
 }

@@ -5,7 +5,8 @@ namespace Quendel.Desktop.Tests.Support;
 /// <summary>One run of the real host as a child process (a failed window creation kills its process, not ours).</summary>
 public sealed record HostRun(int ExitCode, string Output, string Errors)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // the longest window test plays 111 s of game time uncapped: on a machine shared with other builds that has taken over 90 s
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public static HostRun Start(string display, string workFolder, params string[] args) => Start(display, workFolder, sound: true, args);
 

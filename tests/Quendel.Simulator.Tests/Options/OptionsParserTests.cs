@@ -112,6 +112,13 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
+    public void A_run_that_throws_is_not_turned_into_an_exit_code_by_the_parser()
+    {
+        Assert.Throws<InvalidOperationException>(() => OptionsParser.Run(["--matches", "3"], _ => throw new InvalidOperationException("broke"), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(7, OptionsParser.Run(["--matches", "3"], options => options.Matches + 4, TextWriter.Null, TextWriter.Null));
+    }
+
+    [Fact]
     public void The_command_word_simulate_and_the_hidden_worker_mode_keep_their_meaning()
     {
         Assert.True(OptionsParser.TryParse(["simulate", "--matches", "4"], out var options, out var error), error);
