@@ -11,8 +11,8 @@ namespace Quendel.Desktop.Tests;
 /// themselves, SETTINGS changes the game speed and keeps it in the settings file, and in the match the log
 /// panel tells the opponent's move while its card is ringed, its name large on the table.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class PlayerPanelsWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
+[Collection(LargeWindowCollection.Name)]
+public sealed class PlayerPanelsWindowTests(LargeVirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
     private readonly TempFolder temp = new();
 

@@ -48,11 +48,11 @@ public sealed class HostSettings : IDisposable
         return settings;
     }
 
-    /// <summary>Once the window and the sound are open: the window mode and the volumes.</summary>
+    /// <summary>Once the window (opened at the settings' size) and the sound are open: the window mode and the volumes.</summary>
     public void ApplyToWindow(RaylibAudioOutput output)
     {
         audio = output;
-        ApplyWindowMode(Effective.WindowMode);
+        if (Effective.WindowMode != WindowModes.Windowed) ApplyWindowMode(Effective.WindowMode);
         ApplySound(Effective);
     }
 
@@ -66,7 +66,7 @@ public sealed class HostSettings : IDisposable
         {
             if (after.WindowMode != before.WindowMode) ApplyWindowMode(after.WindowMode, before.WindowMode);
             if ((after.Width, after.Height) != (before.Width, before.Height) && after.WindowMode == WindowModes.Windowed)
-                Raylib.SetWindowSize(after.Width, after.Height);
+                SetFittedSize(after);
             if (after.FrameCap != before.FrameCap) Raylib.SetTargetFPS(after.FrameCap);
             ApplySound(after);
         }
@@ -98,8 +98,16 @@ public sealed class HostSettings : IDisposable
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 break;
             default:
-                Raylib.SetWindowSize(Effective.Width, Effective.Height);
+                SetFittedSize(Effective);
                 break;
         }
+    }
+
+    // never larger than the screen the window is on
+    private static void SetFittedSize(PlayerSettings settings)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowFit.Fit(settings.Width, settings.Height, (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowSize(width, height);
     }
 }

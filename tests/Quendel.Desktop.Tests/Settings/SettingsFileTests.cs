@@ -82,12 +82,12 @@ public sealed class SettingsFileTests : IDisposable
     public void Values_out_of_range_are_brought_into_range()
     {
         var path = temp.File("settings.json");
-        File.WriteAllText(path, "{ \"Version\": 1, \"MasterVolume\": 7, \"EffectsVolume\": -1, \"GameSpeed\": 2.2, \"Width\": 5, \"FrameCap\": -3, \"WindowMode\": 9 }");
+        File.WriteAllText(path, "{ \"Version\": 1, \"MasterVolume\": 7, \"EffectsVolume\": -1, \"GameSpeed\": 2.2, \"Width\": -5, \"FrameCap\": -3, \"WindowMode\": 9 }");
 
         var read = SettingsFile.Load(path, out var notice);
 
         Assert.Equal("", notice);
-        Assert.Equal((1f, 0f, 2f, 320, 0, WindowModes.Windowed), (read.MasterVolume, read.EffectsVolume, read.GameSpeed, read.Width, read.FrameCap, read.WindowMode));
+        Assert.Equal((1f, 0f, 2f, 1280, 0, WindowModes.Windowed), (read.MasterVolume, read.EffectsVolume, read.GameSpeed, read.Width, read.FrameCap, read.WindowMode));
     }
 
     [Fact]

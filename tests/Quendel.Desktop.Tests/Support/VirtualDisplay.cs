@@ -12,6 +12,12 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? xvfb;
 
     public VirtualDisplay()
+        : this("1280x720x24")
+    {
+    }
+
+    /// <summary>A display whose private server, if one is started, has a screen of this size ("WxHxDEPTH").</summary>
+    internal VirtualDisplay(string screen)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -27,7 +33,7 @@ public sealed class VirtualDisplay : IDisposable
         // or is killed does not leave the server running.
         xvfb = Process.Start(new ProcessStartInfo("/bin/sh",
             ["-c", "\"$@\" & x=$!; cat >/dev/null; kill $x 2>/dev/null; wait $x", "xvfb-guard",
-             server, "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"])
+             server, "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -83,6 +89,22 @@ public sealed class VirtualDisplay : IDisposable
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "Window";
+}
+
+/// <summary>A display whose own server has a 1920 x 1080 screen, for windows of that size (a larger one opens at the screen's size).</summary>
+public sealed class LargeVirtualDisplay : IDisposable
+{
+    private readonly VirtualDisplay display = new("1920x1080x24");
+
+    public string Name => display.Name;
+
+    public void Dispose() => display.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class LargeWindowCollection : ICollectionFixture<LargeVirtualDisplay>
+{
+    public const string Name = "Large window";
 }
 
 /// <summary>Tests that build scenes in Engine's one set of process-wide state run one at a time.</summary>

@@ -46,14 +46,15 @@ public sealed record PlayerSettings
     /// <summary>The game time a frame of real time <paramref name="dt"/> advances: the speed scales it, nothing else does.</summary>
     public float StepFor(float dt) => dt * GameSpeed;
 
-    /// <summary>The same choices brought into range: volumes 0 to 1, a known speed, a sane size and cap.</summary>
+    /// <summary>The same choices brought into range: volumes 0 to 1, a known speed and window mode, a size and cap of sense.</summary>
     public PlayerSettings Sound() => this with
     {
         MasterVolume = Volume(MasterVolume),
         EffectsVolume = Volume(EffectsVolume),
         WindowMode = Enum.IsDefined(WindowMode) ? WindowMode : WindowModes.Windowed,
-        Width = Math.Clamp(Width, 320, 16384),
-        Height = Math.Clamp(Height, 240, 16384),
+        // any size of at least a pixel: the host fits a window larger than the screen to it
+        Width = Width >= 1 ? Width : Default.Width,
+        Height = Height >= 1 ? Height : Default.Height,
         GameSpeed = Nearest(Speeds, GameSpeed),
         FrameCap = Math.Clamp(FrameCap, 0, 1000),
     };
