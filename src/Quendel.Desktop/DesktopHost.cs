@@ -24,10 +24,11 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        var logFile = OpenLog(options.LogPath, options.Verbose);
+        var logPath = options.LogPath ?? Path.Combine(DataFolder(), "quendel.log");
+        var logFile = OpenLog(logPath, options.Verbose);
         try
         {
-            return RunWithLog(options, screen);
+            return RunWithLog(options, screen, logFile != null ? Path.GetFullPath(logPath) : null);
         }
         catch (Exception e)
         {
@@ -51,7 +52,7 @@ public static class DesktopHost
     /// <summary>The step of every frame with --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen)
+    private static int RunWithLog(HostOptions options, (int Width, int Height)? screen, string? logPath)
     {
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         var ruleSeed = RuleSeed(seed);
@@ -59,7 +60,8 @@ public static class DesktopHost
         Rng.Cosmetic.Source = new SeededRandomSource(unchecked(ruleSeed * 31 + 7));
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
-        HostScenes.RegisterAll();
+        // the game reads no command line: what it must name on screen comes with its scene options
+        HostScenes.RegisterAll(new Quendel.Scenes.GameSceneOptions(LogPath: logPath));
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));
@@ -74,12 +76,11 @@ public static class DesktopHost
 
         using var settings = HostSettings.Load(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (settings.Effective.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         var (width, height) = WindowFit.FitAndTell(settings.Effective.Width, settings.Effective.Height, screen);
-        Raylib.InitWindow(width, height, Title);
+        // the command line's choice, else the player's; when nobody chose, the renderer decides
+        var multisampling = settings.Effective.Multisampling;
+        OpenWindow(settings.Effective.FrameCap, width, height, multisampling ?? false);
+        if (multisampling == null && Raylib.IsWindowReady()) ChooseMultisampling(settings.Effective.FrameCap, width, height);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -131,6 +132,32 @@ public static class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void OpenWindow(int frameCap, int width, int height, bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (frameCap > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+    }
+
+    /// <summary>
+    /// With no choice made, smooth edges where the GPU draws them cheaply: the window opens without
+    /// multisampling and opens again with it unless the renderer works on the processor, where 4x
+    /// multisampling costs more than the rest of the frame.
+    /// </summary>
+    private static void ChooseMultisampling(int frameCap, int width, int height)
+    {
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Log.Info("[Host] Multisampling is off on the software renderer \"{0}\"; --msaa on, or SMOOTH EDGES ON in the settings, turns it on.", renderer);
+            return;
+        }
+        Raylib.CloseWindow();
+        OpenWindow(frameCap, width, height, multisampling: true);
     }
 
     /// <summary>The random source's seed for a 64-bit --seed: a seed that fits plays as it always did, a larger one folds.</summary>
@@ -193,6 +220,7 @@ public static class DesktopHost
             var draw = !Raylib.IsWindowMinimized() || wantShot;
             var drawStart = Stopwatch.GetTimestamp();
             var drawEnd = drawStart;
+            var uploads = renderer.TextureUploads;
             if (draw)
             {
                 Raylib.BeginDrawing();
@@ -212,6 +240,7 @@ public static class DesktopHost
             var end = Stopwatch.GetTimestamp();
             stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
+            if (draw) stats.AddDrawn(SceneManager.ActiveScene.Name, DrawCounts.DrawCalls, DrawCounts.Triangles, renderer.TextureUploads - uploads);
             frameEnd = end;
             // the launch time comes from the process clock: a --fixed-step run keeps it out of its log
             if (draw && stats.LaunchToFirstFrameSeconds == null) NoteFirstFrame(stats, logged: !options.FixedStep);
@@ -271,9 +300,8 @@ public static class DesktopHost
     }
 
     /// <summary>The log file takes every line; the console warnings and errors only, or everything with --verbose.</summary>
-    private static FileLogSink? OpenLog(string? path, bool verbose)
+    private static FileLogSink? OpenLog(string path, bool verbose)
     {
-        path ??= Path.Combine(DataFolder(), "quendel.log");
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink(verbose ? LogLevel.Info : LogLevel.Warning));
         try

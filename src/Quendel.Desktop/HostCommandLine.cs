@@ -15,7 +15,7 @@ public static class HostCommandLine
         { Valued<string>("--scene", "NAME", $"the scene to start in (default {HostScenes.Default}); an unknown name lists the scenes", "a scene name", TryName), (o, v) => o with { Scene = v } },
         { Count("--frames", "N", "quit by itself after N frames", "a whole number of frames, 1 or more"), (o, v) => o with { Frames = v } },
         { FilePath("--screenshot", "save the last frame as a PNG (with --frames, or when the window closes)", "PATH.png"), (o, v) => o with { ScreenshotPath = v } },
-        { Valued<string>("--msaa", "on|off", "smooth edges with 4x multisampling for this run (default: the settings, on; off costs far less CPU under software rendering)", "on or off", TryOnOff), (o, v) => o with { Multisampling = v == "on" } },
+        { Valued<string>("--msaa", "on|off", "smooth edges with 4x multisampling for this run (default: the settings; when never chosen on, but off on a software renderer, where it costs more than the rest of the frame)", "on or off", TryOnOff), (o, v) => o with { Multisampling = v == "on" } },
         { Valued<int>("--fps", "N|off", "frame cap in frames per second for this run (default: the settings, 60; off draws as fast as it can)", "a whole number of at least 1, or off", TryFrameCap), (o, v) => o with { FrameCap = v } },
         { Flag("--stats", "print frame statistics at exit: median and 99th percentile frame time per scene, launch to first frame, resident memory, bytes allocated per frame"), (o, v) => o with { Stats = v } },
         { FilePath("--input-script", "feed timed pointer, key and gamepad input from a file, as a person would (lines \"SECONDS ACTION ARGS\"; see the README)"), (o, v) => o with { InputScriptPath = v } },

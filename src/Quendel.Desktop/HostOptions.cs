@@ -12,7 +12,7 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string Scene { get; init; } = HostScenes.Default;
     public string? LogPath { get; init; }
-    /// <summary>Null: the settings file's, or the host's default when the player never chose.</summary>
+    /// <summary>4x multisampling as chosen for this run; null: the settings file's, and when the player never chose, the host decides by the renderer.</summary>
     public bool? Multisampling { get; init; }
     /// <summary>Frames per second at most; 0 for no cap; null: the settings file's.</summary>
     public int? FrameCap { get; init; }

@@ -63,6 +63,40 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_report_that_cannot_be_written_at_the_end_is_said_so_and_the_run_ends_with_two()
+    {
+        var folder = temp.File("out");
+        Directory.CreateDirectory(folder);
+        var json = Path.Combine(folder, "report.json");
+        // the folder was there when the run began and is gone when the report is written
+        var launcher = new StartHook(new FakeLauncher(4), () => Directory.Delete(folder));
+
+        var exit = Run(new SimulationOptions { Matches = 10, Workers = 1, Seed = 4, JsonPath = json }, launcher);
+
+        Assert.Equal(SimulateCommand.BadInput, exit);
+        Assert.StartsWith($"The JSON report \"{json}\" could not be written: ", messages.ToString().Trim().Split('\n')[^1], StringComparison.Ordinal);
+    }
+
+    private sealed class StartHook(IWorkerLauncher inner, Action first) : IWorkerLauncher
+    {
+        private Action? pending = first;
+
+        public IWorkerConnection Start(int worker)
+        {
+            Interlocked.Exchange(ref pending, null)?.Invoke();
+            return inner.Start(worker);
+        }
+    }
+
+    [Fact]
+    public void A_complete_run_with_a_faulty_match_ends_with_one()
+    {
+        var exit = Run(new SimulationOptions { Matches = 30, Workers = 2, Seed = 4 }, new FakeLauncher(4, faulty: n => n == 17));
+
+        Assert.Equal(SimulateCommand.IncompleteOrFaulty, exit);
+    }
+
+    [Fact]
     public void No_more_workers_start_than_there_are_matches_and_the_report_says_how_many_played()
     {
         var launcher = new FakeLauncher(4);

@@ -13,6 +13,7 @@ public sealed class CardCombatTests : CardTest
     [InlineData(3, "Physical 3", "", 3, true)] // exactly the health left kills
     [InlineData(5, "Physical 2, Fire 1", "", 3, false)]
     [InlineData(5, "Fire 2", "Fire 5", 0, false)] // nothing gets through, still a hit
+    [InlineData(2147483647, "Physical 2147483647, Fire 2147483647", "", 2147483647, true)] // the sum stops at the top, never wraps
     public void AHitTakesTheCappedDamageAndReportsItBeforeTheHealthDrops(int health, string attacks, string resistances, int expected, bool kills)
     {
         var attacker = Dealt(Attacker(5, attacks));

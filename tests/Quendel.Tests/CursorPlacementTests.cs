@@ -115,6 +115,22 @@ public sealed class CursorPlacementTests : BoardTest
     }
 
     [Fact]
+    public void Rows_valid_for_an_earlier_aim_no_longer_count()
+    {
+        StartPlacement(0, 1);
+        Aim(ScreenAt(Row(1), 4));
+        Cancel();
+        StepSeconds(1f);
+
+        StartPlacement(0);
+        Aim(ScreenAt(Row(1), 4));
+
+        Assert.True(Row(1).errorGuideEffect!.ActiveSelf);
+        Assert.False(Row(1).selectionGuideEffect!.ActiveSelf);
+        Assert.Equal(-1, Row(1).FindIndex(Dummy));
+    }
+
+    [Fact]
     public void Cancelling_closes_the_gap_and_gives_no_feedback()
     {
         var cards = Put(Row(0), TestCards.Unit(), 4, 5);

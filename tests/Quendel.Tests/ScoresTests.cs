@@ -21,6 +21,9 @@ public class ScoresTests : GameTest
     [InlineData("place 0, place 1, hit 1 5, place 0", "0:1 1:1 1:6 0:2")]
     [InlineData("hit 0 6, clear", "0:6")]
     [InlineData("hit 0 6, clear, place 0", "0:6 0:1")]
+    // a score stops at the top of its range instead of wrapping round to a negative one
+    [InlineData("hit 0 2147483647, kill 0 65", "0:2147483647 0:2147483647")]
+    [InlineData("place 1, hit 1 2147483647, place 1", "1:1 1:2147483647 1:2147483647")]
     public void Every_score_change_is_announced_with_the_new_score(string steps, string expected)
     {
         var scores = new Scores();

@@ -95,7 +95,39 @@ public static class Resources
         Scene.ResetTemplates();
     }
 
-    private static TextAsset Text(string name, string path) => new(name, DecodedFiles.Get(path, "text", File.ReadAllText));
+    private static TextAsset Text(string name, string path) => new(name, DecodedFiles.Get(path, "text", ReadUtf8));
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>A text file must be UTF-8: other bytes would turn into replacement characters nobody asked for.</summary>
+    public static string ReadUtf8(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path, StrictUtf8);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            throw new InvalidDataException("the file is not UTF-8 text", e);
+        }
+    }
+
+    /// <summary>Whether a resource of this path is registered or lies in its folder, without loading it.</summary>
+    public static bool Exists(string path)
+    {
+        if (Registered.ContainsKey(path)) return true;
+        var folder = Path.GetDirectoryName(path) ?? "";
+        foreach (var file in Folders.Named(Path.Combine(Root, folder), Path.GetFileName(path)))
+            if (Loaders.ContainsKey(Path.GetExtension(file))) return true;
+        return false;
+    }
+
+    /// <summary>Whether the folder exists on disk or holds a registered resource.</summary>
+    public static bool HasFolder(string folder)
+    {
+        folder = folder.Trim('/');
+        return Directory.Exists(Path.Combine(Root, folder)) || Registered.Keys.Any(k => (Path.GetDirectoryName(k) ?? "") == folder);
+    }
 
     private static object? BuildRegistered(string path)
     {

@@ -40,6 +40,12 @@ public class Renderer : Component
     public bool Visible = true;
     /// <summary>Among transparent things at similar depth, higher draws later (on top).</summary>
     public int SortingOrder;
+    /// <summary>
+    /// Part of the unchanging backdrop (the board's surface): it never moves, its material never changes, and
+    /// everything else lies in front of it, so it hides nothing. The host may draw such renderers once, under
+    /// everything else, and reuse the picture while the view stays the same.
+    /// </summary>
+    public bool IsStatic;
 
     [Serialized] private Material? material;
     [Serialized] private bool ownsInstance;

@@ -12,15 +12,49 @@ public class Texture2D : Texture
         SourcePath = sourcePath;
     }
 
-    /// <summary>An image whose pixels are made on first use (a frame cut from a strip only when someone looks at it).</summary>
-    internal Texture2D(string name, int width, int height, Func<Color[]> pixels)
+    /// <summary>An image whose pixels are already decoded as 8-bit RGBA bytes, row 0 at the bottom (a frame strip, a video's frames); the bytes are kept, not copied.</summary>
+    public Texture2D(string name, int width, int height, string? sourcePath, byte[] rgba)
+        : this(name, width, height, sourcePath)
+    {
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"\"{name}\" is {width}x{height} and needs {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        Rgba = rgba;
+    }
+
+    /// <summary>
+    /// A window onto a larger image: the rectangle of <paramref name="whole"/> with its lower-left corner at
+    /// (x, y), of this image's size (a frame of a strip). Its own colours are cut from the larger image only
+    /// when something asks for them.
+    /// </summary>
+    public Texture2D(string name, Texture2D whole, int x, int y, int width, int height)
         : this(name, width, height)
     {
-        pending = pixels;
+        if (x < 0 || y < 0 || x + width > whole.Width || y + height > whole.Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"\"{name}\" does not fit inside \"{whole.Name}\".");
+        Whole = whole;
+        X = x;
+        Y = y;
+        pending = Cut;
     }
 
     private Color[]? pixels;
     private Func<Color[]>? pending;
+
+    /// <summary>The pixels as 8-bit RGBA bytes, row 0 at the bottom, when the image holds them so (a decoded strip, a video frame); never changed.</summary>
+    public byte[]? Rgba { get; }
+
+    /// <summary>
+    /// The larger image this one is a rectangle of (at <see cref="X"/>, <see cref="Y"/> from its lower-left
+    /// corner), or null. Drawing shows that rectangle of the larger image; giving this image pixels of its own
+    /// ends the window.
+    /// </summary>
+    public Texture2D? Whole { get; private set; }
+
+    /// <summary>The left edge of this image in <see cref="Whole"/>, in pixels.</summary>
+    public int X { get; }
+
+    /// <summary>The bottom edge of this image in <see cref="Whole"/>, in pixels.</summary>
+    public int Y { get; }
 
     public override int Width { get; }
     public override int Height { get; }
@@ -48,14 +82,39 @@ public class Texture2D : Texture
         {
             pixels = value;
             pending = null;
+            Whole = null;
         }
+    }
+
+    // this image's rectangle of the larger one, as colours
+    private Color[] Cut()
+    {
+        var whole = Whole!;
+        var cut = new Color[Width * Height];
+        for (var row = 0; row < Height; row++)
+        {
+            if (whole.Rgba is { } bytes)
+            {
+                var source = ((Y + row) * whole.Width + X) * 4;
+                for (var col = 0; col < Width; col++, source += 4)
+                    cut[row * Width + col] = new Color(bytes[source] / 255f, bytes[source + 1] / 255f, bytes[source + 2] / 255f, bytes[source + 3] / 255f);
+            }
+            else
+            {
+                for (var col = 0; col < Width; col++) cut[row * Width + col] = whole.GetPixel(X + col, Y + row);
+            }
+        }
+        return cut;
     }
 
     public override Color GetPixel(int x, int y)
     {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
         var pixels = Pixels;
-        if (pixels == null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
-        return pixels[y * Width + x];
+        if (pixels != null) return pixels[y * Width + x];
+        if (Rgba is not { } bytes) return Color.Clear;
+        var i = (y * Width + x) * 4;
+        return new Color(bytes[i] / 255f, bytes[i + 1] / 255f, bytes[i + 2] / 255f, bytes[i + 3] / 255f);
     }
 
     /// <summary>Replaces every pixel (row 0 at the bottom); the array is copied.</summary>

@@ -4,6 +4,9 @@ namespace Engine;
 public sealed class SceneObject
 {
     private readonly List<Component> components = [];
+    // the first rectangle and canvas among the components, kept as components come and go: UI layout asks for them all the time
+    private RectTransform? firstRect;
+    private Canvas? firstCanvas;
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
@@ -69,12 +72,31 @@ public sealed class SceneObject
         if (now)
         {
             Scene.ActivateComponents(this);
-            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray()) child.SceneObject.RefreshActiveInHierarchy();
+            RefreshChildren();
             Scene.DeactivateComponents(this);
+        }
+    }
+
+    // the children as they are now (a callback may add or remove some), in a borrowed array: switching is frequent
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].SceneObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 
@@ -87,6 +109,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
         component.Attach(this);
         components.Add(component);
+        NoteAdded(component);
         Scene.Register(component);
         if (activeInHierarchy) Scene.ActivateComponents(this);
         return component;
@@ -206,6 +229,25 @@ public sealed class SceneObject
         if (component.enableCalled) owner.Scene.DisableComponent(component);
         owner.Scene.DestroyComponent(component);
         owner.components.Remove(component);
+        owner.NoteRemoved(component);
+    }
+
+    /// <summary>As GetComponent&lt;RectTransform&gt;(), without the search.</summary>
+    internal RectTransform? RectComponent => firstRect is { IsDestroyed: false } r ? r : null;
+
+    /// <summary>As GetComponent&lt;Canvas&gt;(), without the search.</summary>
+    internal Canvas? CanvasComponent => firstCanvas is { IsDestroyed: false } c ? c : null;
+
+    private void NoteAdded(Component c)
+    {
+        if (c is RectTransform r) firstRect ??= r;
+        else if (c is Canvas canvas) firstCanvas ??= canvas;
+    }
+
+    private void NoteRemoved(Component c)
+    {
+        if (ReferenceEquals(c, firstRect)) firstRect = GetComponent<RectTransform>();
+        else if (ReferenceEquals(c, firstCanvas)) firstCanvas = GetComponent<Canvas>();
     }
 
     internal void MoveToScene(Scene scene)
@@ -228,6 +270,7 @@ public sealed class SceneObject
     {
         c.Attach(this);
         components.Add(c);
+        NoteAdded(c);
         Scene.Register(c);
     }
 

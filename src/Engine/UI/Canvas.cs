@@ -53,7 +53,15 @@ public sealed class Canvas : Component
         }
     }
 
-    public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() == null;
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var o = SceneObject.Parent; o != null; o = o.Parent)
+                if (o.CanvasComponent != null) return false;
+            return true;
+        }
+    }
 
     public Canvas RootCanvas
     {
@@ -61,7 +69,7 @@ public sealed class Canvas : Component
         {
             var root = this;
             for (var o = SceneObject.Parent; o != null; o = o.Parent)
-                if (o.GetComponent<Canvas>() is { } c) root = c;
+                if (o.CanvasComponent is { } c) root = c;
             return root;
         }
     }

@@ -168,7 +168,7 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle of a UI object: its own, or the one a canvas there provides.</summary>
     public static RectTransform? Of(SceneObject obj) =>
-        obj.GetComponent<RectTransform>() ?? obj.GetComponent<Canvas>()?.RectTransform;
+        obj.RectComponent ?? obj.CanvasComponent?.RectTransform;
 
     /// <summary>Brings this element's Transform in line with its layout (and takes in direct Transform moves).</summary>
     internal void Sync()
@@ -236,7 +236,7 @@ public sealed class RectTransform : Component
 
     private bool DrivenByScreen(out Canvas canvas)
     {
-        canvas = GetComponent<Canvas>()!;
+        canvas = SceneObject.CanvasComponent!;
         return canvas != null && canvas.RenderMode != CanvasRenderMode.WorldSpace && canvas.IsRootCanvas;
     }
 

@@ -6,7 +6,8 @@ namespace Quendel.Desktop.Diagnostics;
 /// <summary>
 /// The host's frame statistics, kept per scene: each frame's time (from the end of one frame to the end of
 /// the next, so with the cap off it is the work a frame costs), the part of it spent building the draw calls and the bytes the main thread allocated while
-/// stepping and while drawing. The first frames of each scene are left out: loading is not steady play.
+/// stepping and while drawing, and what each drawn frame asked of the GPU (draw calls, triangles, texture
+/// uploads). The first frames of each scene are left out: loading is not steady play.
 /// </summary>
 public sealed class FrameStats
 {
@@ -22,6 +23,9 @@ public sealed class FrameStats
     {
         public readonly List<double> Milliseconds = new(4096);
         public readonly List<double> DrawMilliseconds = new(4096);
+        public readonly List<double> DrawCalls = new(4096);
+        public readonly List<double> Triangles = new(4096);
+        public long Uploads;
         public long StepBytes;
         public long DrawBytes;
         public int Seen;
@@ -45,6 +49,15 @@ public sealed class FrameStats
         series.DrawMilliseconds.Add(drawMilliseconds);
         series.StepBytes += stepBytes;
         series.DrawBytes += drawBytes;
+    }
+
+    /// <summary>What a drawn frame of a scene asked of the GPU; frames still warming up are left out, as in <see cref="Add"/>.</summary>
+    public void AddDrawn(string scene, int drawCalls, int triangles, long uploads)
+    {
+        if (!scenes.TryGetValue(scene, out var series) || series.Seen <= WarmUpFrames) return;
+        series.DrawCalls.Add(drawCalls);
+        series.Triangles.Add(triangles);
+        series.Uploads += uploads;
     }
 
     /// <summary>The value below which a fraction of the samples lie (nearest rank).</summary>
@@ -71,8 +84,11 @@ public sealed class FrameStats
                 continue;
             }
             text.Append(c, $"[Stats] scene {name}: {s.Counted} frames ({s.Drawn} drawn) after {WarmUpFrames} warm-up; frame time median {Percentile(s.Milliseconds, 0.5):0.00} ms, " +
-                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
-                           $"drawing {s.DrawBytes / (double)s.Counted:0.0} B\n");
+                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms, longest {Percentile(s.Milliseconds, 1.0):0.00} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
+                           $"drawing {s.DrawBytes / (double)s.Counted:0.0} B");
+            if (s.DrawCalls.Count > 0)
+                text.Append(c, $"; per drawn frame: draw calls median {Percentile(s.DrawCalls, 0.5):0}, triangles median {Percentile(s.Triangles, 0.5):0}; texture uploads {s.Uploads}");
+            text.Append('\n');
         }
         return text.ToString().TrimEnd('\n');
     }

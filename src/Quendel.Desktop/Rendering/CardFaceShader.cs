@@ -32,6 +32,8 @@ public sealed class CardFaceShader : IDisposable
         uniform vec4 effectColor;
         uniform vec4 interactionColor;
         uniform vec4 rareColor;
+        // the avatar's rectangle in its texture: a video avatar is one frame of its whole strip
+        uniform vec4 avatarRect;
         out vec4 finalColor;
 
         void main()
@@ -41,7 +43,7 @@ public sealed class CardFaceShader : IDisposable
             vec2 corner = vec2(0.055, 0.04);
             vec2 d = max(abs(uv - 0.5) - (0.5 - corner), 0.0) / corner;
             float inside = 1.0 - smoothstep(0.85, 1.0, length(d));
-            vec4 picture = hasAvatar == 1 ? texture(avatarTexture, uv) : vec4(0.36, 0.38, 0.42, 1.0);
+            vec4 picture = hasAvatar == 1 ? texture(avatarTexture, avatarRect.xy + uv * avatarRect.zw) : vec4(0.36, 0.38, 0.42, 1.0);
             picture.a *= inside;
             float edge = min(min(uv.x, 1.0 - uv.x), min(uv.y, 1.0 - uv.y));
             vec4 frame = hasFrame == 1 ? texture(texture0, uv) : vec4(1.0, 1.0, 1.0, (1.0 - smoothstep(0.03, 0.055, edge)) * inside);
@@ -61,6 +63,7 @@ public sealed class CardFaceShader : IDisposable
     private readonly int effectLocation;
     private readonly int interactionLocation;
     private readonly int rareLocation;
+    private readonly int avatarRectLocation;
 
     public CardFaceShader()
     {
@@ -77,6 +80,7 @@ public sealed class CardFaceShader : IDisposable
         effectLocation = Raylib.GetShaderLocation(shader, "effectColor");
         interactionLocation = Raylib.GetShaderLocation(shader, "interactionColor");
         rareLocation = Raylib.GetShaderLocation(shader, "rareColor");
+        avatarRectLocation = Raylib.GetShaderLocation(shader, "avatarRect");
     }
 
     public bool IsValid { get; }
@@ -86,22 +90,31 @@ public sealed class CardFaceShader : IDisposable
         material.ShaderName == Name || material.HasProperty(AvatarProperty) || material.HasVector(RareColorProperty)
         || material.HasVector(EffectColorProperty) || material.HasVector(InteractionColorProperty);
 
-    /// <summary>Starts drawing one face: the batch so far is flushed, this face's uniforms set. Zero ids for a missing frame or avatar.</summary>
-    public void Begin(Material material, uint frameTexture, uint avatarTexture)
+    /// <summary>
+    /// Starts drawing one face: the batch so far is flushed, this face's uniforms set. Zero ids for a missing
+    /// frame or avatar; <paramref name="avatarPart"/> is the part of the avatar's texture to show.
+    /// </summary>
+    public void Begin(Material material, uint frameTexture, uint avatarTexture, TextureRegion avatarPart)
     {
         Raylib.BeginShaderMode(shader);
+        DrawCounts.Flush();
         Set(effectLocation, material.GetVector(EffectColorProperty));
         Set(interactionLocation, material.GetVector(InteractionColorProperty));
         // a face without a rarity keeps its frame's own colours
         Set(rareLocation, material.HasVector(RareColorProperty) ? material.GetVector(RareColorProperty) : Vector4.One);
         Raylib.SetShaderValue(shader, hasFrameLocation, frameTexture != 0 ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, hasAvatarLocation, avatarTexture != 0 ? 1 : 0, ShaderUniformDataType.Int);
+        Set(avatarRectLocation, new Vector4(avatarPart.U, avatarPart.V, avatarPart.Width, avatarPart.Height));
         if (avatarTexture != 0)
             Raylib.SetShaderValueTexture(shader, avatarLocation, new Raylib_cs.Texture2D { Id = avatarTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>Draws the face begun with <see cref="Begin"/> and returns to the default program.</summary>
-    public static void End() => Raylib.EndShaderMode();
+    public static void End()
+    {
+        Raylib.EndShaderMode();
+        DrawCounts.Flush();
+    }
 
     private void Set(int location, Vector4 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
 

@@ -9,7 +9,8 @@ internal sealed class DepthQueue<T>
     private static readonly Comparison<(T Item, int Order, float Depth)> BackToFront =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Depth.CompareTo(a.Depth);
 
-    private readonly List<(T Item, int Order, float Depth)> items = [];
+    // room for a full board from the start, so a match never grows it while drawing
+    private readonly List<(T Item, int Order, float Depth)> items = new(256);
 
     public int Count => items.Count;
 

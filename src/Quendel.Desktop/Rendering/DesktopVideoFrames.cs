@@ -5,7 +5,7 @@ namespace Quendel.Desktop.Rendering;
 
 /// <summary>
 /// The host's video decoder: frame strips (the game's animated avatars) are cut by Engine, exactly as
-/// headless; an animated GIF is read with Raylib, its frames turned into images the renderer uploads.
+/// headless; an animated GIF is read with Raylib, each frame kept as an 8-bit RGBA image the renderer uploads.
 /// </summary>
 public sealed class DesktopVideoFrames : IVideoFrameSource
 {
@@ -36,17 +36,14 @@ public sealed class DesktopVideoFrames : IVideoFrameSource
             var (w, h) = (image.Width, image.Height);
             var bytes = (byte*)image.Data;
             var frames = new Engine.Texture2D[count];
+            var stride = w * 4;
             for (var f = 0; f < count; f++)
             {
-                var pixels = new Engine.Color[w * h];
+                // kept as bytes, not colours; GIF rows run top first, Engine keeps the bottom row first
+                var rgba = new byte[stride * h];
                 for (var y = 0; y < h; y++)
-                for (var x = 0; x < w; x++)
-                {
-                    // GIF rows run top first; Engine keeps the bottom row first
-                    var i = ((long)f * w * h + (long)y * w + x) * 4;
-                    pixels[(h - 1 - y) * w + x] = new Engine.Color(bytes[i] / 255f, bytes[i + 1] / 255f, bytes[i + 2] / 255f, bytes[i + 3] / 255f);
-                }
-                frames[f] = new Engine.Texture2D($"{clip.Name} #{f}", w, h) { Pixels = pixels };
+                    new ReadOnlySpan<byte>(bytes + ((long)f * h + y) * stride, stride).CopyTo(rgba.AsSpan((h - 1 - y) * stride, stride));
+                frames[f] = new Engine.Texture2D($"{clip.Name} #{f}", w, h, null, rgba);
             }
             return frames;
         }

@@ -10,14 +10,15 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
 
     private Vector3 eye;
 
-    public void Draw(DrawIndex index, WorldView view)
+    /// <summary>Draws the visible renderers that are part of the static backdrop, or those that are not.</summary>
+    public void Draw(DrawIndex index, WorldView view, bool backdrop)
     {
         eye = view.Position;
         var renderers = index.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsVisible) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
+            if (r.IsVisible && r.IsStatic == backdrop) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
         }
         queue.Sort();
         for (var i = 0; i < queue.Count; i++) DrawOne(queue[i]);
@@ -50,7 +51,11 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
             var card = material != null && cardFaces.IsValid && CardFaceShader.IsCardFace(material);
             // a card face's main image is its frame; the avatar goes in through the face program
             var faceImage = textures.Get(material?.MainTexture);
-            if (card) cardFaces.Begin(material!, faceImage, textures.Get(material!.GetTexture(CardFaceShader.AvatarProperty)));
+            if (card)
+            {
+                var avatar = textures.GetRegion(material!.GetTexture(CardFaceShader.AvatarProperty), out var avatarPart);
+                cardFaces.Begin(material, faceImage, avatar, avatarPart);
+            }
             // the face looks along local -y: seen from there, image right is local -x and image up local -z
             WorldDraw.Quad(P(1, 1), P(-1, 1), P(-1, -1), P(1, -1), faceTint, faceImage, mirrored);
             if (card) CardFaceShader.End();

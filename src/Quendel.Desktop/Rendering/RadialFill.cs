@@ -16,7 +16,9 @@ internal static class RadialFill
     {
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var end = Math.Clamp(amount, 0f, 1f) * 360f;
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        DrawCounts.Texture(id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // between the start, the corners passed and the end the edge is straight: one triangle each is exact
@@ -35,6 +37,7 @@ internal static class RadialFill
     private static void Slice(in UiSpace space, Engine.Rect rect, float fromDegrees, float toDegrees, bool clockwise)
     {
         if (toDegrees <= fromDegrees) return;
+        DrawCounts.AddTriangles(1);
         Point(space, rect, Vector2.Zero);
         // counter-clockwise on screen either way round, so nothing is culled
         if (clockwise)

@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly CardFaceShader cardFaces = new();
     private readonly MeshPass meshes;
+    private readonly BackdropPass backdrop;
     private readonly LinePass lines;
     private readonly ParticlePass particles;
     private readonly WorldTextPass labels;
@@ -26,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     {
         font = FontLoader.LoadSans();
         meshes = new MeshPass(textures, cardFaces);
+        backdrop = new BackdropPass(meshes);
         lines = new LinePass(textures);
         particles = new ParticlePass(textures);
         labels = new WorldTextPass(font);
@@ -35,10 +37,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many textures have a GPU copy now.</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>Pixel uploads to the GPU since the renderer was made.</summary>
+    public long TextureUploads => textures.Uploads;
+
     public void Draw(Engine.Scene scene)
     {
+        DrawCounts.BeginFrame();
         var camera = Engine.Camera.Main;
-        Raylib.ClearBackground(camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background);
+        var background = camera != null ? Colors.ToRaylib(camera.BackgroundColor with { A = 1f }) : Background;
+        Raylib.ClearBackground(background);
+        if (camera != null) backdrop.Draw(scene.Drawables, camera, background);
         ui.Collect(scene);
         if (camera != null) DrawWorld(scene.Drawables, camera);
         ui.DrawScreen();
@@ -49,25 +57,30 @@ public sealed class SceneRenderer : IDisposable
     {
         var view = WorldView.Of(camera);
         Raylib.BeginMode3D(CameraView.ToRaylib(camera));
-        meshes.Draw(index, view);
+        DrawCounts.Flush();
+        meshes.Draw(index, view, backdrop: false);
         // lines, particles and text are seen from both sides, and never hide what is drawn after them
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         lines.Draw(index, view);
         particles.Draw(index, view);
         labels.Draw(index, view);
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         ui.DrawWorld();
         Raylib.EndMode3D();
+        DrawCounts.Flush();
     }
 
     public void Dispose()
     {
         ui.Dispose();
         labels.Dispose();
+        backdrop.Dispose();
         cardFaces.Dispose();
         textures.Dispose();
         if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);

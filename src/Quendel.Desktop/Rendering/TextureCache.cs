@@ -10,16 +10,21 @@ namespace Quendel.Desktop.Rendering;
 /// GPU copies of Engine textures, made on first use: from an image's file or in-memory pixels, or from a
 /// render texture's buffer. Uploaded again when an image's pixel array is replaced or a render texture changes,
 /// into the same GPU texture while the size stays. A copy not drawn for a while is freed (and made again if
-/// the texture comes back), so textures of finished scenes do not pile up on the GPU.
+/// the texture comes back), so textures of finished scenes do not pile up on the GPU. An image that is a
+/// rectangle of a larger one (a video frame) is drawn from the larger one's copy: see <see cref="GetRegion"/>.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     /// <summary>Frames a copy may go undrawn before it is freed; also how often the cache looks for such copies.</summary>
     public const int KeepFrames = 600;
 
-    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The staging memory kept between uploads; a larger upload (a video strip) lets its memory go after it.</summary>
+    public const int KeepStagingBytes = 1 << 20;
+
+    private readonly Dictionary<Texture, Entry> entries = new(128, ReferenceEqualityComparer.Instance);
     private readonly List<Texture> stale = [];
-    private byte[] staging = [];
+    // pixels on their way to the GPU, outside the managed heap: a whole video strip passes through here once
+    private readonly StagingBuffer staging = new();
     private long frame;
 
     private struct Entry
@@ -34,6 +39,26 @@ public sealed class TextureCache : IDisposable
     /// <summary>How many textures have a GPU copy now.</summary>
     public int Count => entries.Count;
 
+    /// <summary>Pixel uploads to the GPU (new copies and changed pixels) since the cache was made.</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>
+    /// The GPU texture id to draw <paramref name="texture"/> with, and the part of it to show (u and v from the
+    /// top-left, as the GPU keeps images): the whole of it, or for a rectangle of a larger image (a video frame)
+    /// that image's one copy and the rectangle in it.
+    /// </summary>
+    public uint GetRegion(Texture? texture, out TextureRegion region)
+    {
+        if (texture is Engine.Texture2D { Whole: { } whole } part && whole.Width > 0 && whole.Height > 0)
+        {
+            float w = whole.Width, h = whole.Height;
+            region = new TextureRegion(part.X / w, (h - part.Y - part.Height) / h, part.Width / w, part.Height / h);
+            return Get(whole);
+        }
+        region = TextureRegion.All;
+        return Get(texture);
+    }
+
     /// <summary>The GPU texture id, or 0 when there is nothing to draw (no texture, no pixels, an unreadable file).</summary>
     public uint Get(Texture? texture) => Get(texture, repeat: false);
 
@@ -43,6 +68,7 @@ public sealed class TextureCache : IDisposable
     private uint Get(Texture? texture, bool repeat)
     {
         if (texture == null) return 0;
+        // a rectangle of a larger image drawn whole shows the larger one whole: callers that may meet one ask GetRegion
         var (pixels, version) = ChangeToken(texture);
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, texture, out var known);
         entry.LastUsed = frame;
@@ -83,6 +109,9 @@ public sealed class TextureCache : IDisposable
         _ => (null, 0),
     };
 
+    private static byte[]? DecodedBytes(Texture texture) =>
+        texture is Engine.Texture2D { Rgba: { } rgba } image && rgba.Length == image.Width * image.Height * 4 && rgba.Length > 0 ? rgba : null;
+
     private static Engine.Color[]? InMemoryPixels(Texture texture) => texture switch
     {
         RenderTexture target => target.Pixels,
@@ -97,7 +126,9 @@ public sealed class TextureCache : IDisposable
             && InMemoryPixels(texture) is { } pixels)
         {
             Stage(pixels, texture.Width, texture.Height);
-            fixed (byte* data = staging) Raylib.UpdateTexture(old, data);
+            Raylib.UpdateTexture(old, staging.Pointer);
+            staging.Trim(KeepStagingBytes);
+            Uploads++;
             return old;
         }
         if (old.Id != 0) Raylib.UnloadTexture(old);
@@ -106,6 +137,8 @@ public sealed class TextureCache : IDisposable
 
     private RlTexture Load(Texture texture)
     {
+        Uploads++;
+        if (DecodedBytes(texture) is { } rgba) return Upload(rgba, texture.Width, texture.Height);
         if (InMemoryPixels(texture) is { } pixels) return Upload(pixels, texture.Width, texture.Height);
         if (texture is Engine.Texture2D { SourcePath: { } path } && File.Exists(path))
         {
@@ -121,23 +154,35 @@ public sealed class TextureCache : IDisposable
         return default;
     }
 
-    private unsafe RlTexture Upload(Engine.Color[] pixels, int width, int height)
+    private RlTexture Upload(Engine.Color[] pixels, int width, int height)
     {
         Stage(pixels, width, height);
-        fixed (byte* data = staging)
-        {
-            var image = new RlImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
-        }
+        return UploadStaged(width, height);
+    }
+
+    // already bytes: only the rows are turned over
+    private RlTexture Upload(byte[] rgba, int width, int height)
+    {
+        var stride = width * 4;
+        var target = staging.Span(rgba.Length);
+        for (var y = 0; y < height; y++) rgba.AsSpan((height - 1 - y) * stride, stride).CopyTo(target.Slice(y * stride, stride));
+        return UploadStaged(width, height);
+    }
+
+    private unsafe RlTexture UploadStaged(int width, int height)
+    {
+        var image = new RlImage { Data = staging.Pointer, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib.LoadTextureFromImage(image);
+        staging.Trim(KeepStagingBytes);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     // Engine keeps rows bottom first; images on the GPU go top row first
     private void Stage(Engine.Color[] pixels, int width, int height)
     {
-        if (staging.Length < pixels.Length * 4) staging = new byte[pixels.Length * 4];
+        var target = staging.Span(pixels.Length * 4);
         for (var y = 0; y < height; y++)
         {
             var row = (height - 1 - y) * width;
@@ -145,10 +190,10 @@ public sealed class TextureCache : IDisposable
             {
                 var c = Colors.ToRaylib(pixels[y * width + x]);
                 var i = (row + x) * 4;
-                staging[i] = c.R;
-                staging[i + 1] = c.G;
-                staging[i + 2] = c.B;
-                staging[i + 3] = c.A;
+                target[i] = c.R;
+                target[i + 1] = c.G;
+                target[i + 2] = c.B;
+                target[i + 3] = c.A;
             }
         }
     }
@@ -158,5 +203,6 @@ public sealed class TextureCache : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         entries.Clear();
+        staging.Dispose();
     }
 }

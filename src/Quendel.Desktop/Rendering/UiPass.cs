@@ -14,7 +14,7 @@ namespace Quendel.Desktop.Rendering;
 /// </summary>
 public sealed class UiPass(TextureCache textures, Font font) : IDisposable
 {
-    private readonly List<Graphic> drawOrder = [];
+    private readonly List<Graphic> drawOrder = new(256);
     private readonly TextLines lines = new();
     private readonly GlyphWidths glyphs = new(font);
     private int firstOnScreen;
@@ -32,6 +32,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
     {
         if (firstOnScreen == 0) return;
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < firstOnScreen; i++)
@@ -40,6 +41,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
             DrawGraphic(graphic, UiSpace.World(graphic.Transform.LocalToWorld));
         }
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -54,6 +56,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
         }
         // flipped fills and mirrored elements wind either way on screen
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.DisableBackfaceCulling();
         RectMask? clipping = null;
         for (var i = firstOnScreen; i < drawOrder.Count; i++)
@@ -62,12 +65,17 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
             var mask = RectMask.Of(graphic);
             if (mask != clipping)
             {
-                if (clipping != null) Raylib.EndScissorMode();
+                if (clipping != null)
+                {
+                    Raylib.EndScissorMode();
+                    DrawCounts.Flush();
+                }
                 clipping = mask;
                 if (mask != null)
                 {
                     if (!mask.TryGetClipRect(out var clip)) continue;
                     var topLeft = Input.ScreenSpace.RectTopLeftInWindow(clip.X, clip.Y, clip.Height, Screen.Height);
+                    DrawCounts.Flush();
                     Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
                 }
             }
@@ -76,6 +84,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
         }
         if (clipping != null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableBackfaceCulling();
         drawOrder.Clear();
     }
@@ -99,7 +108,8 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
     {
         var tint = Colors.ToRaylib(image.Color);
         if (tint.A == 0 || image.FillAmount <= 0f) return;
-        var texture = image.Sprite != null ? textures.Get(image.Sprite) : 0;
+        var part = TextureRegion.All;
+        var texture = image.Sprite != null ? textures.GetRegion(image.Sprite, out part) : 0;
         if (image.Sprite != null && texture == 0) return; // the cache has logged why
         var rect = image.RectTransform.Rect;
         if (image.FillMethod == FillMethod.Radial360)
@@ -109,7 +119,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
         }
         var filled = Filled(image, rect);
         if (filled.Width <= 0f || filled.Height <= 0f) return;
-        Quad(space, filled, image.GetFilledUv(), tint, texture);
+        Quad(space, filled, image.GetFilledUv(), tint, texture, part);
     }
 
     /// <summary>The part of the element's local rectangle a linear fill covers.</summary>
@@ -127,11 +137,15 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
     }
 
     /// <summary>A local rectangle showing a part of a texture (uv with v up).</summary>
-    private static void Quad(in UiSpace space, Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture)
+    private static void Quad(in UiSpace space, Engine.Rect rect, Engine.Rect uv, RlColor tint, uint texture, TextureRegion part)
     {
-        // texture rows run top first
-        float u0 = uv.XMin, u1 = uv.XMax, t0 = 1f - uv.YMax, t1 = 1f - uv.YMin;
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        // texture rows run top first; uv is within the part of the texture shown
+        float u0 = part.U + uv.XMin * part.Width, u1 = part.U + uv.XMax * part.Width;
+        float t0 = part.V + (1f - uv.YMax) * part.Height, t1 = part.V + (1f - uv.YMin) * part.Height;
+        var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        DrawCounts.Texture(id);
+        DrawCounts.AddTriangles(2);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         space.Vertex(new Vector2(rect.XMin, rect.YMax), u0, t0);
@@ -164,6 +178,7 @@ public sealed class UiPass(TextureCache textures, Font font) : IDisposable
             {
                 var line = (sbyte*)(bytes + lines.Start(i));
                 var x = (rect.Width - lines.Width(i)) * column;
+                DrawCounts.Text(font.Texture.Id, line);
                 Raylib.DrawTextEx(font, line, new Vector2(x, y), fontSize, spacing, tint);
                 y += advance;
             }

@@ -18,7 +18,10 @@ public static class WorldDraw
     /// <param name="mirrored">The corners went through a mirroring transform: wind them the other way.</param>
     public static void Quad(Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, RlColor tint, uint texture = 0, bool mirrored = false)
     {
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        DrawCounts.Texture(id);
+        DrawCounts.AddTriangles(2);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // texture rows run top first
@@ -68,7 +71,10 @@ public static class WorldDraw
         side = Vector3.Normalize(side);
         var a = side * (widthFrom / 2);
         var b = side * (widthTo / 2);
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        var id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        DrawCounts.Texture(id);
+        DrawCounts.AddTriangles(2);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colorFrom.R, colorFrom.G, colorFrom.B, colorFrom.A);
         Vertex(from - a, uFrom, 1);

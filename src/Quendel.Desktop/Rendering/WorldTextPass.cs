@@ -56,6 +56,7 @@ public sealed class WorldTextPass(Font atlasFont) : IDisposable
                     _ => -width / 2,
                 };
                 // the anchor is the middle of the first line
+                DrawCounts.Text(font.Texture.Id, line);
                 Raylib.DrawTextEx(font, line, new Vector2(x, -fontSize / 2 + i * fontSize * TextMetrics.LineAdvance), fontSize, spacing, color);
             }
         }

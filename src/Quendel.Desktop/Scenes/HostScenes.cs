@@ -16,9 +16,9 @@ public static class HostScenes
         (EmptyScene.Name, EmptyScene.Build, "nothing at all: the baseline frame for --stats"),
     ];
 
-    public static void RegisterAll()
+    public static void RegisterAll(Quendel.Scenes.GameSceneOptions? options = null)
     {
-        Quendel.Scenes.GameScenes.RegisterAll();
+        Quendel.Scenes.GameScenes.RegisterAll(options);
         foreach (var (name, build, _) in Own)
             if (!SceneManager.IsRegistered(name)) SceneManager.Register(name, build);
     }

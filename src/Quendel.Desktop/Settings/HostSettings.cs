@@ -12,9 +12,6 @@ namespace Quendel.Desktop.Settings;
 /// </summary>
 public sealed class HostSettings : IDisposable
 {
-    /// <summary>Smoothing when the player never chose.</summary>
-    public const bool DefaultMultisampling = true;
-
     private readonly string path;
     private readonly SettingsOverrides overrides;
     private PlayerSettings stored;
@@ -32,8 +29,6 @@ public sealed class HostSettings : IDisposable
 
     /// <summary>The settings in force.</summary>
     public PlayerSettings Effective { get; private set; }
-
-    public bool Multisampling => Effective.Multisampling ?? DefaultMultisampling;
 
     /// <summary>Reads the file, puts the command line over it, and gives the result to the game.</summary>
     public static HostSettings Load(HostOptions options)

@@ -39,12 +39,21 @@ public static class CardSet
             return false;
         }
         var texts = new List<(TextAsset Text, int Rate)>(files.Length);
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var (avatarExists, effectExists) = PlayableCards.KnownContent();
         var total = 0L;
         foreach (var file in files)
         {
-            if (!TryRead(file, out var text, out var rate, out error)) return false;
-            texts.Add((text, rate));
-            total += rate;
+            if (!TryRead(file, avatarExists, effectExists, out var text, out var card, out error)) return false;
+            // two cards of one name would be one row of the report
+            if (names.TryGetValue(card.Name, out var first))
+            {
+                error = $"The card text \"{file}\" names its card \"{card.Name}\", as \"{first}\" does already: card names must differ.";
+                return false;
+            }
+            names[card.Name] = file;
+            texts.Add((text, card.DropRate));
+            total += card.DropRate;
         }
         if (total <= 0)
         {
@@ -56,40 +65,39 @@ public static class CardSet
         return true;
     }
 
-    private static bool TryRead(string file, out TextAsset text, out int rate, out string error)
+    private static bool TryRead(string file, Func<string, bool>? avatarExists, Func<string, bool>? effectExists,
+        out TextAsset text, out BaseCard card, out string error)
     {
         var name = Path.GetFileNameWithoutExtension(file);
         text = new TextAsset(name, "");
-        rate = 0;
+        card = new BaseCard();
         error = "";
         string content;
         try
         {
-            content = File.ReadAllText(file);
+            // a text far past any card's size is refused before it is read
+            var length = new FileInfo(file).Length;
+            if (length > CardRules.MaxTextBytes)
+            {
+                error = $"The card text \"{file}\" is {length} bytes long, above the most of {CardRules.MaxTextBytes}.";
+                return false;
+            }
+            content = Engine.Resources.ReadUtf8(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            error = $"The card text \"{file}\" cannot be read: {e.Message}";
+            error = $"The card text \"{file}\" cannot be read: {e.Message}.";
             return false;
         }
-        if (!Json.TryFromJson<BaseCard>(content, out var card, out var reason) || card == null)
+        var problem = CardRules.Check(content, out var loaded);
+        if (problem == null) problem = CardRules.CheckContent(loaded!, avatarExists, effectExists);
+        if (problem != null)
         {
-            error = $"The card text \"{file}\" is not a card: {reason}";
-            return false;
-        }
-        _ = new CardLoader(content, out var loaded, out _, out _, out _, out _);
-        if (loaded == null)
-        {
-            error = $"The card text \"{file}\" names no kind of card the game knows: CardInteractionType and CardType must each be 0 or 1.";
-            return false;
-        }
-        if (card.DropRate < 0)
-        {
-            error = $"The card text \"{file}\" has a negative drop rate ({card.DropRate}).";
+            error = $"The card text \"{file}\" is not a playable card: {problem}.";
             return false;
         }
         text = new TextAsset(name, content);
-        rate = card.DropRate;
+        card = loaded!;
         return true;
     }
 }

@@ -32,6 +32,12 @@ public sealed class SceneMatchRunner : IMatchRunner
     /// <summary>Scene time after which a match that has not ended counts as stalled.</summary>
     public const float MaxMatchSeconds = 3600f;
 
+    /// <summary>
+    /// Run time after which a match that has not ended counts as stalled: a card that makes every frame
+    /// slow (or one frame endless) must never hang a run, whatever the scene time says.
+    /// </summary>
+    public static readonly TimeSpan DefaultWallClockLimit = TimeSpan.FromSeconds(120);
+
     /// <summary>Scene time played after the end, so the last fades and flights land before the checks.</summary>
     public const float SettleSeconds = 5f;
 
@@ -39,6 +45,8 @@ public sealed class SceneMatchRunner : IMatchRunner
     private readonly AIMode second;
     private readonly float step;
     private readonly bool particles;
+    private readonly TimeProvider clock;
+    private readonly TimeSpan wallClockLimit;
     private readonly ErrorLines errors = new();
     private readonly List<string> problems = [];
     private readonly List<Card> cards = [];
@@ -51,12 +59,15 @@ public sealed class SceneMatchRunner : IMatchRunner
     /// decorate and draw from the cosmetic source, and at long frames emitting them costs a quarter of
     /// a match; nothing of the game reads them.
     /// </summary>
-    public SceneMatchRunner(AIMode first, AIMode second, float step = DefaultStep, bool particles = false)
+    public SceneMatchRunner(AIMode first, AIMode second, float step = DefaultStep, bool particles = false,
+        TimeProvider? clock = null, TimeSpan? wallClockLimit = null)
     {
         this.first = first;
         this.second = second;
         this.step = step;
         this.particles = particles;
+        this.clock = clock ?? TimeProvider.System;
+        this.wallClockLimit = wallClockLimit ?? DefaultWallClockLimit;
         Log.UseOnly(errors);
         Build();
     }
@@ -78,17 +89,26 @@ public sealed class SceneMatchRunner : IMatchRunner
         var start = Time.GameTimeAsDouble;
         var frames = 0;
         var broken = false;
+        var started = clock.GetTimestamp();
+        var outOfTime = false;
         try
         {
             parts!.Match.Inputs.PlayWithAI();
             while (!observer.IsOver && Time.GameTimeAsDouble - start < MaxMatchSeconds)
             {
+                if (clock.GetElapsedTime(started) > wallClockLimit)
+                {
+                    outOfTime = true;
+                    break;
+                }
                 scene!.Step(step);
                 frames++;
             }
             var gameSeconds = Time.GameTimeAsDouble - start;
-            if (!observer.IsOver) problems.Add($"stalled: no end after {gameSeconds:0} s of scene time ({frames} frames)");
-            Settle();
+            if (outOfTime)
+                problems.Add($"stalled: no end after {clock.GetElapsedTime(started).TotalSeconds:0} s of run time, {gameSeconds:0} s of scene time ({frames} frames), seed {seed.Value}");
+            else if (!observer.IsOver) problems.Add($"stalled: no end after {gameSeconds:0} s of scene time ({frames} frames), seed {seed.Value}");
+            if (!outOfTime) Settle();
         }
         catch (Exception e)
         {
@@ -105,10 +125,10 @@ public sealed class SceneMatchRunner : IMatchRunner
             Frames = frames,
             GameSeconds = Time.GameTimeAsDouble - start,
         };
-        if (!broken) Check(result);
+        if (!broken && !outOfTime) Check(result);
         result.Problems = [.. problems];
         // a scene that threw, stalled or kept a move is in no state to play on: the next match gets a new one
-        if (broken || problems.Count > 0) Build();
+        if (broken || outOfTime || problems.Count > 0) Build();
         return result;
     }
 
@@ -159,7 +179,8 @@ public sealed class SceneMatchRunner : IMatchRunner
         if (!game.IsQueueIdle) problems.Add("the move queue is not empty after the end");
         for (var side = 0; side < 2; side++)
         {
-            var accounted = result.Cards.Where(c => c.Side == side).Sum(c => c.Score);
+            // summed wide: a card set of huge numbers must be reported, not kill the worker
+            var accounted = result.Cards.Where(c => c.Side == side).Sum(c => (long)c.Score);
             if (accounted != result.Scores[side])
                 problems.Add($"side {side} scored {result.Scores[side]} but its cards account for {accounted}");
         }

@@ -24,7 +24,12 @@ public sealed class ProgressDisplay(TextWriter output, int total)
             .Start(context =>
             {
                 var task = context.AddTask(string.Create(CultureInfo.InvariantCulture, $"{total} matches"), maxValue: Math.Max(total, 1));
-                var result = work(done => task.Value = done);
+                var gate = new object();
+                var result = work(done =>
+                {
+                    // workers report from their own threads
+                    lock (gate) task.Value = Math.Max(task.Value, done);
+                });
                 task.Value = task.MaxValue;
                 return result;
             });

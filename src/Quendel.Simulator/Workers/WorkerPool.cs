@@ -6,11 +6,18 @@ namespace Quendel.Simulator.Workers;
 /// Hands ranges of match numbers to workers, each taking the next range as soon as it finished the
 /// last, and hands every reported match on (or files it under its number), in whatever order they come. A
 /// worker that ends before finishing its range leaves that range's unreported matches missing and
-/// plays nothing more; the other workers take the ranges left.
+/// plays nothing more; the other workers take the ranges left. A worker silent for longer than the
+/// silence limit (a match stuck inside one frame, past the runner's own limit) is stopped and its range
+/// reported the same way, so no card can hang a run.
 /// </summary>
-public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
+public sealed class WorkerPool(IWorkerLauncher launcher, int workers, TimeProvider? clock = null, TimeSpan? silenceLimit = null)
 {
+    /// <summary>Well past the runner's run-time limit per match, so only a worker that can no longer report meets it.</summary>
+    public static readonly TimeSpan DefaultSilenceLimit = TimeSpan.FromMinutes(5);
+
     private readonly object gate = new();
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
+    private readonly TimeSpan silenceLimit = silenceLimit ?? DefaultSilenceLimit;
 
     public sealed record Outcome(MatchResult?[] Results, IReadOnlyList<WorkerFailure> Failures);
 
@@ -114,17 +121,25 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
     }
 
     // The number of matches of the range it reported; fault says why it stopped short, null when it did not.
-    private static int PlayRange(IWorkerConnection connection, int first, int count, Action<MatchResult> report, out string? fault)
+    private int PlayRange(IWorkerConnection connection, int first, int count, Action<MatchResult> report, out string? fault)
     {
         fault = null;
         var got = 0;
         var seen = new bool[count];
+        var silent = false;
+        // every line the worker sends puts the watch back; one that sends nothing for too long is stopped
+        using var watch = clock.CreateTimer(_ =>
+        {
+            silent = true;
+            connection.Stop();
+        }, null, silenceLimit, Timeout.InfiniteTimeSpan);
         try
         {
             connection.Input.WriteLine(Protocol.PlayLine(first, count));
             connection.Input.Flush();
             while (connection.Output.ReadLine() is { } line)
             {
+                watch.Change(silenceLimit, Timeout.InfiniteTimeSpan);
                 if (Protocol.TryReadResult(line, out var result) && result!.Number >= first && result.Number < first + count && !seen[result.Number - first])
                 {
                     seen[result.Number - first] = true;
@@ -140,12 +155,14 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers)
         }
         catch (IOException e)
         {
-            fault = e.Message;
+            fault = silent ? Silent() : e.Message;
             return got;
         }
-        fault = "ended";
+        fault = silent ? Silent() : "ended";
         return got;
     }
+
+    private string Silent() => $"stalled: it sent nothing for {silenceLimit.TotalSeconds:0} s and was stopped";
 
     private static string Describe(int worker, IWorkerConnection connection, string fault)
     {

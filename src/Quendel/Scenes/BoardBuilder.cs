@@ -32,7 +32,7 @@ public static class BoardBuilder
         var surface = Surface(root.Transform);
         var graveyard = BoardParts.Child(root.Transform, "Graveyard", new Vector3(SurfaceSize.X / 2f + 0.2f, 0.03f, 0f));
         graveyard.Transform.LocalRotation = Rotation3.Euler(0f, 90f, 0f);
-        BoardParts.FlatPicture(graveyard.Transform, "Marker", new Vector3(0f, -0.02f, 0f), new Vector2(1.2f, 1.6f), ContentNames.GraveyardPile, Color.White);
+        BoardParts.FlatPicture(graveyard.Transform, "Marker", new Vector3(0f, -0.02f, 0f), new Vector2(1.2f, 1.6f), ContentNames.GraveyardPile, Color.White).IsStatic = true;
         var show = ShowPoint(root.Transform);
 
         var rows = RowsAndHandsBuilder.Build(root.Transform, inputActions);
@@ -62,7 +62,7 @@ public static class BoardBuilder
         // a slab whose top face is the board plane y = 0
         collider.Center = new Vector3(0f, -0.1f, 0f);
         collider.Size = new Vector3(SurfaceSize.X, 0.2f, SurfaceSize.Y);
-        BoardParts.FlatPicture(obj.Transform, "Picture", new Vector3(0f, -0.005f, 0f), SurfaceSize + new Vector2(0.6f, 0.6f), ContentNames.BoardSurface, Color.White, -10);
+        BoardParts.FlatPicture(obj.Transform, "Picture", new Vector3(0f, -0.005f, 0f), SurfaceSize + new Vector2(0.6f, 0.6f), ContentNames.BoardSurface, Color.White, -10).IsStatic = true;
         return collider;
     }
 

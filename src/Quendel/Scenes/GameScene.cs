@@ -34,7 +34,7 @@ public static class GameScene
         var board = BoardBuilder.Build(scene, actions);
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
-        var menu = MenuBuilder.Build(scene, match, hud);
+        var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
         var panels = PanelsBuilder.Build(scene, match, hud, menu);
         return new Parts(board, match, hud, menu) { Panels = panels };
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Quendel.GameEvents;
 using Quendel.Input;
+using Quendel.Loaders;
 using Quendel.UI;
 
 namespace Quendel.Scenes;
@@ -24,6 +25,10 @@ public static class MenuBuilder
     public const string Quit = "QUIT";
 
     /// <summary>Shown under the menu when the gateway refuses online play (the offline one always does).</summary>
+    /// <summary>Shown when a difficulty is chosen but no card can be dealt; names the log that says why.</summary>
+    public static string CardSetBroken(string? logPath) =>
+        "The card set is empty or broken: no card can be dealt. " + (logPath != null ? "See the log: " + logPath : "See the log on the console.");
+
     public const string OnlineRefused = "Online play is not available in this version: play against the computer instead.";
 
     /// <summary>Seconds a leave or a keyboard pass must be held.</summary>
@@ -47,7 +52,7 @@ public static class MenuBuilder
         NavigationMember[] MoreEntries,
         Text Notice);
 
-    public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud)
+    public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud, string? logPath = null)
     {
         new SceneObject("EventSystem", scene).AddComponent<EventSystem>();
         var canvas = HudParts.Canvas(scene, "Menus", CanvasSortOrder);
@@ -64,6 +69,13 @@ public static class MenuBuilder
             difficulties[i] = Entry(main.Transform, HudBuilder.Difficulties[i], new Vector2(0.2f + 0.3f * i, 0.62f), () =>
             {
                 notice.Value = "";
+                // without a card to deal no match can start: say so, and where the reasons are
+                if (!PlayableCards.Current.CanSelect)
+                {
+                    Log.Error("[Menu] No match can start: the card set holds no playable card.");
+                    notice.Value = CardSetBroken(logPath);
+                    return;
+                }
                 hud.Relays.AIModeUpdate.SetAIMode(mode);
                 match.Inputs.PlayWithAI();
             });

@@ -342,7 +342,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         var vulnerable = vulnerableCard!;
         Interested(false, true);
         OnCardHit?.Invoke(amount);
-        vulnerable.Health -= amount;
+        vulnerable.Health = Saturating.Subtract(vulnerable.Health, amount);
         UpdateHealth();
         OnHealthChanged?.Invoke(this, -amount);
         var data = colorAnimationData;
@@ -364,7 +364,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     private void Healed(int amount)
     {
         Interested(false, true);
-        vulnerableCard!.Health += amount;
+        vulnerableCard!.Health = Saturating.Add(vulnerableCard.Health, amount);
         UpdateHealth();
         OnHealthChanged?.Invoke(this, amount);
         var data = colorAnimationData;

@@ -7,6 +7,8 @@ public partial class Game
     {
         gameFunctionQuery?.Reset(this);
         isTurnOpen = false;
+        turnPhase = TurnPhases.None;
+        roundInPlay = false;
         ForEachPoolCard(card =>
         {
             card.CurrentAnimation?.Stop();

@@ -1,4 +1,5 @@
 using Engine;
+using Quendel.GameData;
 using Quendel.GameEvents;
 using Quendel.Networking;
 using Quendel.Players;
@@ -30,6 +31,13 @@ public partial class Game
 
     private void StartGame(string[] userDeck, string[] opponentsDeck, bool withAI)
     {
+        // decks arrive for a match about to start or a round about to be dealt, never in the middle of one
+        // (a missing deck, at any time, leaves the match below)
+        if (roundInPlay && userDeck != null && opponentsDeck != null)
+        {
+            Log.Error("[Game] A start of a game is refused: round {0} is being played.", currentRound);
+            return;
+        }
         this.userDeck = userDeck;
         this.opponentsDeck = opponentsDeck;
         gameIsNotReady = true;
@@ -131,6 +139,12 @@ public partial class Game
             if (string.IsNullOrEmpty(cards[i]))
             {
                 Log.Error("[Game] CreateDeck is failed. Card {0} of hand {1} has no text.", i, index);
+                return false;
+            }
+            // a deck may come from the other side: a text that is no playable card is never dealt
+            if (CardRules.Check(cards[i], out _) is { } problem)
+            {
+                Log.Error("[Game] CreateDeck is failed. Card {0} of hand {1} is not a playable card: {2}.", i, index, problem);
                 return false;
             }
         }

@@ -69,28 +69,46 @@ public partial class Game
         return (index.Side == 0 ? UserTables : OpponentTables)[index.Row];
     }
 
+    // The gateway's move events: moves of this device, looped back (an online bridge hands the other
+    // side's moves to ReceiveMove with their sender).
     private void GamePlacementData(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex) =>
-        Enqueue(Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
+        Enqueue(Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex), PlayerToMove);
 
     private void GameTargetData(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex) =>
-        Enqueue(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
+        Enqueue(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex), PlayerToMove);
 
-    private void GamePass() => Enqueue(Move.Pass);
+    private void GamePass() => Enqueue(Move.Pass, PlayerToMove);
 
-    private void GameNoExtraMove() => Enqueue(Move.NoExtraMove);
+    private void GameNoExtraMove() => Enqueue(Move.NoExtraMove, PlayerToMove);
 
-    /// <summary>The one path into the queue: the function that carries the move out.</summary>
-    private void Enqueue(Move move)
+    /// <summary>The one path into the queue: the function that carries the move out, checked when it runs.</summary>
+    private void Enqueue(Move move, int sender)
     {
-        isTurnOpen = false;
+        if (sender == PlayerToMove) isTurnOpen = false;
         MoveQueued?.Invoke(move);
-        gameFunctionQuery?.AddToQuery(move.Type switch
+        BaseFunction function = move.Type switch
         {
             Move.MoveTypes.Place => new UserPlacedCard(move.CardIndex, move.TargetLayoutIndex, move.TargetIndex, this),
             Move.MoveTypes.Target => new UserTargetedCard(move.CardLayoutIndex, move.CardIndex, move.TargetLayoutIndex, move.TargetIndex, this),
             Move.MoveTypes.Pass => new UserPass(this),
             _ => new UserNoExtraMove(this),
-        });
+        };
+        function.move = move;
+        function.sender = sender;
+        gameFunctionQuery?.AddToQuery(function);
+    }
+
+    // A refused move of this device's player to move must not leave that player waiting for ever: it
+    // is asked again, and a refused extra move ends as no extra move. The other side's refusals change nothing.
+    internal void MoveRefused(Move move, int sender)
+    {
+        if (sender != PlayerToMove || !isGameStarted) return;
+        if (turnPhase == TurnPhases.Open && move.Type != Move.MoveTypes.NoExtraMove)
+        {
+            isTurnOpen = true;
+            Players[currentTurn]?.OnTurn();
+        }
+        else if (turnPhase == TurnPhases.ExtraMove) Submit(Move.NoExtraMove);
     }
 
     private void CursorTriggered(bool isEnabled, Vector3 startingPosition, bool isCancellationPossible) => isAiming = isEnabled;

@@ -91,6 +91,12 @@ public partial class Game
     private void WhoStart(bool willMasterStart)
     {
         Log.Info("[Game] OnWhoStart {0}, isGameReady {1}", willMasterStart, !gameIsNotReady);
+        // a round has one first player: a decision arriving while it is played would hand it over mid-move
+        if (roundInPlay)
+        {
+            Log.Error("[Game] OnWhoStart is refused: round {0} is being played.", currentRound);
+            return;
+        }
         if (gameIsNotReady)
         {
             willGameStartWithMaster = willMasterStart ? 0 : 1;
@@ -106,6 +112,7 @@ public partial class Game
         // cleared before the turn: a round whose first player has no move ends inside UserTurn, and the
         // next round's draw, kept meanwhile until its hands are dealt, must survive
         willGameStartWithMaster = -1;
+        roundInPlay = isGameStarted;
         UserTurn(willMasterStart ^ areWeMaster ? 1 : 0);
     }
 }

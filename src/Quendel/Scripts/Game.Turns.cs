@@ -18,10 +18,24 @@ public partial class Game
         UserTurn(currentTurn);
     }
 
+    /// <summary>
+    /// A move whose function threw: the board stays as it was left and the turn goes on, to the next
+    /// player when the move had changed the board, else to the same player again. A turn that moved
+    /// on already (the failure came after it) is left alone.
+    /// </summary>
+    internal void MoveFailed(int actingPlayer, bool changedBoard)
+    {
+        if (!isGameStarted || gameIsNotReady || currentTurn != actingPlayer) return;
+        if (changedBoard) NextTurn();
+        else UserTurn(actingPlayer);
+    }
+
     /// <summary>Ends the match when aborted or after the last round; otherwise requests the next round.</summary>
     public void GameOver(bool isAborted)
     {
         if (!isGameStarted) return;
+        roundInPlay = false;
+        turnPhase = TurnPhases.None;
         if (isAborted) HardClear();
         else if (currentRound < RoundCount)
         {
@@ -49,12 +63,14 @@ public partial class Game
         Log.Info("[Game] User Turn => {0}", player);
         currentTurn = player;
         isTurnOpen = false;
+        turnPhase = TurnPhases.None;
         if (!isGameStarted) return;
         var next = Players[player];
         if (next != null && next.HaveAMove())
         {
             SetEnabled(Decks[0], true);
             isTurnOpen = true;
+            turnPhase = TurnPhases.Open;
             next.OnTurn();
             EventUserTurn.OnTriggered?.Invoke(player);
             return;

@@ -1,4 +1,5 @@
 using Engine;
+using Quendel.GameData;
 using Quendel.GameEvents;
 
 namespace Quendel;
@@ -45,9 +46,9 @@ public class Scores
         EventLocalUserScoreSimulation.OnCleared?.Invoke();
     }
 
-    public void ScoreSimulationHit(int amount) => calculatedScore += amount;
+    public void ScoreSimulationHit(int amount) => calculatedScore = Saturating.Add(calculatedScore, amount);
 
-    public void ScoreSimulationDeath(int points) => calculatedScore += points;
+    public void ScoreSimulationDeath(int points) => calculatedScore = Saturating.Add(calculatedScore, points);
 
     public void ScoreSimulationDone()
     {
@@ -57,7 +58,7 @@ public class Scores
 
     private void Add(int player, int points)
     {
-        scores[player] += points;
+        scores[player] = Saturating.Add(scores[player], points);
         EventUserScore.OnTriggered?.Invoke(player, scores[player]);
     }
 }

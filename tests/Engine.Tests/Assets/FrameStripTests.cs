@@ -89,16 +89,34 @@ public sealed class FrameStripTests : EngineTest
     }
 
     [Fact]
-    public void Frames_take_their_pixels_from_the_file_only_when_asked_so_a_strip_gone_since_gives_clear_frames_and_an_error()
+    public void A_strips_frames_are_rectangles_of_one_image_of_bytes_decoded_once_so_a_file_gone_since_still_shows()
     {
         Save("Storm", Strip(3, ("FrameCount", "3")));
         var frames = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)!;
 
         File.Delete(Path.Combine(root.FullName, "Avatars", "Storm.png"));
 
-        Assert.Equal(3, frames.Count);
-        Assert.All(frames[0].Pixels!, p => Assert.Equal(Color.Clear, p));
-        Assert.Contains(Logs.Errors, e => e.StartsWith("[Video] Reading the frames of \"", StringComparison.Ordinal) && e.Contains("Storm.png"));
+        var whole = frames[0].Whole!;
+        Assert.All(frames, f => Assert.Same(whole, f.Whole));
+        Assert.Equal((6, 2, 6 * 2 * 4), (whole.Width, whole.Height, whole.Rgba!.Length));
+        Assert.Equal([(0, 0), (2, 0), (4, 0)], frames.Select(f => (f.X, f.Y)));
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], frames.Select(f => f.GetPixel(1, 1)));
+        Assert.Equal(Color.Blue, whole.GetPixel(5, 1));
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_frame_given_pixels_of_its_own_is_no_longer_a_window_onto_its_strip()
+    {
+        Save("Storm", Strip(3, ("FrameCount", "3")));
+        var frames = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)!;
+
+        frames[1].SetPixel(0, 0, Color.Black);
+        frames[1].Apply();
+
+        Assert.Null(frames[1].Whole);
+        Assert.NotNull(frames[2].Whole);
+        Assert.Equal((Color.Black, Color.Green), (frames[1].GetPixel(0, 0), frames[1].GetPixel(1, 1)));
     }
 
     [Fact]

@@ -189,4 +189,27 @@ public sealed class RectTransformTests : UiTest
 
         Assert.Equal(new Vector3(2f, 3f, -4f), canvas.Transform.Position);
     }
+
+    [Fact]
+    public void An_objects_rectangle_and_canvas_follow_its_components_as_they_come_and_go()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        var first = child.AddComponent<RectTransform>();
+        var second = child.AddComponent<RectTransform>();
+        var canvas = parent.AddComponent<Canvas>();
+
+        Assert.Same(first, RectTransform.Of(child));
+        Assert.Same(canvas.RectTransform, RectTransform.Of(parent));
+        Assert.False(child.AddComponent<Canvas>().IsRootCanvas);
+
+        SceneObject.Destroy(first);
+        Assert.Same(second, RectTransform.Of(child));
+        SceneObject.Destroy(canvas);
+        Assert.Same(parent.GetComponent<RectTransform>(), RectTransform.Of(parent));
+        Assert.True(child.GetComponent<Canvas>()!.IsRootCanvas);
+
+        SceneObject.Destroy(child);
+        Assert.Null(RectTransform.Of(child));
+    }
 }

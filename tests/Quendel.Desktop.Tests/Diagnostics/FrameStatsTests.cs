@@ -29,8 +29,30 @@ public sealed class FrameStatsTests
         Assert.Contains("launch to first frame: 250 ms", report);
         Assert.Contains("resident memory at exit: 64.0 MiB (peak 80.0 MiB)", report);
         Assert.Contains("scene Empty: 10 frames (10 drawn)", report);
-        Assert.Contains("median 2.00 ms, p99 2.00 ms", report);
+        Assert.Contains("median 2.00 ms, p99 2.00 ms, longest 2.00 ms", report);
         Assert.Contains("scene Game: 4 frames (2 drawn)", report);
         Assert.Contains("stepping 8.0 B, drawing 0.0 B", report);
+    }
+
+    [Fact]
+    public void Draw_calls_and_triangles_are_medians_of_the_drawn_frames_and_uploads_a_sum_all_without_the_warm_up()
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < FrameStats.WarmUpFrames; i++)
+        {
+            stats.Add("Game", 100, 50, 0, 0, true);
+            stats.AddDrawn("Game", 500, 9000, 40);
+        }
+        (int Calls, int Triangles, long Uploads)[] frames = [(40, 700, 1), (44, 760, 0), (46, 800, 0), (90, 1500, 2)];
+        foreach (var (calls, triangles, uploads) in frames)
+        {
+            stats.Add("Game", 3, 1, 0, 0, true);
+            stats.AddDrawn("Game", calls, triangles, uploads);
+        }
+
+        var report = stats.Report(0, 0);
+
+        Assert.Contains("median 3.00 ms, p99 3.00 ms, longest 3.00 ms", report);
+        Assert.Contains("per drawn frame: draw calls median 44, triangles median 760; texture uploads 3", report);
     }
 }

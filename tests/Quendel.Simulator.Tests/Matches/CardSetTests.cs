@@ -8,7 +8,7 @@ public sealed class CardSetTests : SimulatorTest
     private readonly TempFolder temp = new();
 
     private const string Unit =
-        """{ "Name": "Test Unit", "CardInteractionType": 0, "CardType": 0, "DropRate": 3, "_Health": 4, "_Points": 1, "_Attacks": [ { "EffectType": 0, "Power": 2 } ] }""";
+        """{ "Name": "Test Unit", "Avatar": "RoadThug", "EffectParticle": "Slash", "CardInteractionType": 0, "CardType": 0, "DropRate": 3, "_Health": 4, "_Points": 1, "_Attacks": [ { "EffectType": 0, "Power": 2 } ] }""";
 
     [Fact]
     public void A_folder_of_card_texts_deals_every_card_it_holds()
@@ -30,9 +30,12 @@ public sealed class CardSetTests : SimulatorTest
 
     public static TheoryData<string, string, string> Unreadable() => new()
     {
-        { "broken.json", "{ \"Name\": ", "is not a card" },
-        { "kind.json", Unit.Replace("\"CardType\": 0", "\"CardType\": 7"), "names no kind of card the game knows" },
-        { "negative.json", Unit.Replace("\"DropRate\": 3", "\"DropRate\": -2"), "has a negative drop rate (-2)" },
+        { "broken.json", "{ \"Name\": ", "is not a playable card: the text is not JSON" },
+        { "kind.json", Unit.Replace("\"CardType\": 0", "\"CardType\": 7"), "CardInteractionType 0 and CardType 7 name no kind of card (each must be 0 or 1)" },
+        { "negative.json", Unit.Replace("\"DropRate\": 3", "\"DropRate\": -2"), "card \"Test Unit\": DropRate is -2, below the least of 0" },
+        { "huge.json", Unit.Replace("\"_Health\": 4", "\"_Health\": 2147483647"), "card \"Test Unit\": _Health is 2147483647, above the most of 10000" },
+        { "nulls.json", Unit.Replace("\"_Attacks\": [ { \"EffectType\": 0, \"Power\": 2 } ]", "\"_Attacks\": null"), "card \"Test Unit\": _Attacks is null; it must be a list (write [] for none)" },
+        { "avatar.json", Unit.Replace("RoadThug", "NoSuchFace"), "card \"Test Unit\": Avatar \"NoSuchFace\" names no avatar picture" },
         { "zero.json", Unit.Replace("\"DropRate\": 3", "\"DropRate\": 0"), "cannot deal a card: every drop rate is 0" },
     };
 
@@ -44,6 +47,37 @@ public sealed class CardSetTests : SimulatorTest
 
         Assert.False(CardSet.TryLoad(temp.File("set"), out _, out var error));
         Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_second_card_of_a_name_already_taken_is_refused_naming_both_texts()
+    {
+        temp.Write(Path.Combine("set", "a.json"), Unit);
+        temp.Write(Path.Combine("set", "b.json"), Unit);
+
+        Assert.False(CardSet.TryLoad(temp.File("set"), out _, out var error));
+        Assert.Equal($"The card text \"{temp.File("set/b.json")}\" names its card \"Test Unit\", as \"{temp.File("set/a.json")}\" does already: card names must differ.", error);
+    }
+
+    [Fact]
+    public void A_text_past_the_size_of_any_card_is_refused_unread()
+    {
+        temp.Write(Path.Combine("set", "big.json"), Unit.Replace("\"Name\"", "\"Pad\": \"" + new string('x', 70_000) + "\", \"Name\""));
+
+        Assert.False(CardSet.TryLoad(temp.File("set"), out _, out var error));
+        Assert.Contains("big.json\" is ", error);
+        Assert.EndsWith(" bytes long, above the most of 65536.", error);
+    }
+
+    [Fact]
+    public void A_text_whose_bytes_are_not_utf8_is_refused_naming_the_file()
+    {
+        temp.Write(Path.Combine("set", "a.json"), Unit);
+        var latin1 = temp.File(Path.Combine("set", "latin1.json"));
+        System.IO.File.WriteAllBytes(latin1, [.. System.Text.Encoding.UTF8.GetBytes(Unit.Replace("Test Unit", "Caf?")).Select(b => b == (byte)'?' ? (byte)0xE9 : b)]);
+
+        Assert.False(CardSet.TryLoad(temp.File("set"), out _, out var error));
+        Assert.Equal($"The card text \"{latin1}\" cannot be read: the file is not UTF-8 text.", error);
     }
 
     [Fact]

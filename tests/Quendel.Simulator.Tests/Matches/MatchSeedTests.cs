@@ -27,6 +27,16 @@ public sealed class MatchSeedTests
     }
 
     [Fact]
+    public void The_rule_draws_and_the_cosmetic_draws_of_a_match_get_different_seeds()
+    {
+        for (var n = 0; n < 500; n++)
+        {
+            var seed = new MatchSeed(1, n);
+            Assert.NotEqual(seed.RuleSeed, seed.CosmeticSeed);
+        }
+    }
+
+    [Fact]
     public void Neighbouring_matches_get_unrelated_rule_seeds()
     {
         // a plain "master + number" would make match n of seed 1 the match n + 1 of seed 0

@@ -26,6 +26,77 @@ public sealed class SceneMatchRunnerTests : RunnerTest
     }
 
     [Fact]
+    public void A_match_past_the_run_time_limit_is_reported_stalled_with_its_seed_and_the_next_one_plays()
+    {
+        // each read of the clock is a second later: the limit of 30 s comes long before the end of a match
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Easy, clock: new ManualTimeProvider(TimeSpan.FromSeconds(1)), wallClockLimit: TimeSpan.FromSeconds(30));
+        var seed = new MatchSeed(4, 9);
+
+        var result = runner.Play(seed);
+
+        Assert.False(result.Finished);
+        var problem = Assert.Single(result.Problems);
+        Assert.StartsWith("stalled: no end after 3", problem, StringComparison.Ordinal);
+        Assert.Contains(" s of run time, ", problem, StringComparison.Ordinal);
+        Assert.EndsWith($"seed {seed.Value}", problem, StringComparison.Ordinal);
+        Assert.InRange(result.Frames, 25, 30);
+
+        using var unlimited = new SceneMatchRunner(AIMode.Hard, AIMode.Easy);
+        AssertSound(unlimited.Play(seed));
+    }
+
+    [Fact]
+    public void An_aborted_match_is_not_counted_as_finished()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var turns = 0;
+        void Leave(int player)
+        {
+            if (++turns == 3) Networking.Gateway.Instance?.LeaveGame();
+        }
+        EventUserTurn.OnTriggered += Leave;
+
+        var result = runner.Play(new MatchSeed(2, 0));
+
+        EventUserTurn.OnTriggered -= Leave;
+        Assert.False(result.Finished);
+    }
+
+    [Fact]
+    public void A_graveyard_count_that_differs_from_the_pile_is_reported()
+    {
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+        var game = runner.Parts.Match.Game;
+        var counter = typeof(Game).GetField("graveyardCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        // the count goes one past the pile as the match ends
+        void Miscount(bool aborted) => counter.SetValue(game, (int)counter.GetValue(game)! + 1);
+        EventGameOver.OnTriggered += Miscount;
+
+        var result = runner.Play(new MatchSeed(2, 1));
+
+        EventGameOver.OnTriggered -= Miscount;
+        var problem = Assert.Single(result.Problems);
+        Assert.Matches(@"^(\d+) cards lie on the graveyard pile but the game counts (\d+)$", problem);
+    }
+
+    [Fact]
+    public void Heals_of_one_are_tallied()
+    {
+        var set = new PlayableCards(2);
+        set.AddMember(new TextAsset("Soldier", """{"Name":"Soldier","Avatar":"RoadThug","EffectParticle":"Slash","CardInteractionType":0,"CardType":0,"DropRate":1,"_Health":9,"_Points":1,"_Attacks":[{"EffectType":0,"Power":1}]}"""), 1);
+        set.AddMember(new TextAsset("Balm", """{"Name":"Balm","Avatar":"MendingLight","EffectParticle":"HealingLight","CardInteractionType":1,"CardType":1,"DropRate":1,"EffectRange":1,"_Heal":1}"""), 1);
+        PlayableCards.Current = set;
+        using var runner = new SceneMatchRunner(AIMode.Hard, AIMode.Hard);
+
+        var result = runner.Play(new MatchSeed(5, 0));
+
+        AssertSound(result);
+        var balm = result.Cards.Where(c => c.Name == "Balm").ToArray();
+        Assert.True(balm.Sum(c => c.Used) > 0, "no balm was used");
+        Assert.True(balm.Sum(c => c.Healing) >= balm.Sum(c => c.Used), $"{balm.Sum(c => c.Used)} uses healed {balm.Sum(c => c.Healing)}");
+    }
+
+    [Fact]
     public void Every_point_is_accounted_to_a_card_and_every_unit_gone_from_the_rows_to_a_kill()
     {
         using var runner = new SceneMatchRunner(AIMode.Medium, AIMode.Hard);
@@ -109,7 +180,7 @@ public sealed class SceneMatchRunnerTests : RunnerTest
     }
 
     [Fact]
-    public void A_match_that_throws_is_reported_as_stalled_with_the_error_and_the_next_one_plays_on_a_new_scene()
+    public void A_match_that_throws_is_reported_with_the_error_and_the_next_one_plays_on_a_new_scene()
     {
         using var runner = new SceneMatchRunner(AIMode.Easy, AIMode.Easy);
         var scene = runner.Parts.Match.Game.SceneObject.Scene;
@@ -119,10 +190,10 @@ public sealed class SceneMatchRunnerTests : RunnerTest
         var broken = runner.Play(new MatchSeed(1, 0));
 
         EventUserTurn.OnTriggered -= Throw;
-        Assert.False(broken.Finished);
-        Assert.StartsWith("stalled: no end after 3600 s of scene time", broken.Problems[0]);
+        // a failing move no longer stalls the match: it plays to its end and reports every failure
+        Assert.True(broken.Finished, string.Join("\n", broken.Problems));
         Assert.Contains(broken.Problems, p => p.StartsWith("error line: ", StringComparison.Ordinal) && p.Contains("a listener fell over", StringComparison.Ordinal));
-        Assert.Contains("the move queue is not empty after the end", broken.Problems);
+        Assert.DoesNotContain(broken.Problems, p => p.StartsWith("stalled", StringComparison.Ordinal));
         Assert.NotSame(scene, runner.Parts.Match.Game.SceneObject.Scene);
         AssertSound(runner.Play(new MatchSeed(1, 0)));
     }

@@ -20,6 +20,14 @@ public sealed class OptionsParserTests
     }
 
     [Fact]
+    public void A_run_may_start_at_match_0()
+    {
+        Assert.True(OptionsParser.TryParse(["--start", "0", "--matches", "1"], out var options, out var error), error);
+        Assert.Equal(0, options.FirstMatch);
+        Assert.Equal(1, options.Matches);
+    }
+
+    [Fact]
     public void Without_options_a_run_plays_the_defaults_on_every_core()
     {
         Assert.True(OptionsParser.TryParse([], out var options, out _));

@@ -5,7 +5,7 @@ using Quendel.Simulator.Workers;
 namespace Quendel.Simulator.Tests.Workers;
 
 /// <summary>A made-up match per seed: scores and two cards' tallies follow from the seed value alone.</summary>
-public sealed class FakeRunner(int dieAfter = int.MaxValue, Barrier? together = null) : IMatchRunner
+public sealed class FakeRunner(int dieAfter = int.MaxValue, Barrier? together = null, Func<int, bool>? faulty = null, Hang? hang = null) : IMatchRunner
 {
     private int played;
 
@@ -32,7 +32,16 @@ public sealed class FakeRunner(int dieAfter = int.MaxValue, Barrier? together = 
         // every worker holds its first range before any plays on: each surely gets one
         if (played == 0) together?.SignalAndWait();
         if (played++ == dieAfter) throw new InvalidOperationException("the worker's scene fell over");
-        return ResultOf(seed);
+        if (hang != null && hang.On(seed.Number))
+        {
+            // stuck inside the match until the worker is stopped
+            hang.Hanging.Set();
+            hang.Stopped.Wait();
+            throw new InvalidOperationException("the worker was stopped in the middle of a match");
+        }
+        var result = ResultOf(seed);
+        if (faulty?.Invoke(seed.Number) == true) result.Problems = ["error line: [Game] a planted fault"];
+        return result;
     }
 
     public void Dispose()
@@ -40,18 +49,29 @@ public sealed class FakeRunner(int dieAfter = int.MaxValue, Barrier? together = 
     }
 }
 
+/// <summary>A match that never ends: the worker playing it hangs until it is stopped.</summary>
+public sealed class Hang(Func<int, bool> on)
+{
+    public Func<int, bool> On { get; } = on;
+
+    public ManualResetEventSlim Hanging { get; } = new();
+
+    public ManualResetEventSlim Stopped { get; } = new();
+}
+
 /// <summary>
 /// Workers as threads of this process, talking the real protocol over pipes; worker k (1-based) dies
 /// after the number of matches given for it. With together, no worker plays before each holds a range.
 /// </summary>
-public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter = null, Func<int, string?>? garbage = null, Barrier? together = null) : IWorkerLauncher
+public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter = null, Func<int, string?>? garbage = null, Barrier? together = null,
+    Func<int, bool>? faulty = null, Hang? hang = null) : IWorkerLauncher
 {
     public int Started { get; private set; }
 
     public IWorkerConnection Start(int worker)
     {
         lock (this) Started++;
-        return new Connection(worker, masterSeed, dieAfter?.GetValueOrDefault(worker, int.MaxValue) ?? int.MaxValue, garbage?.Invoke(worker), together);
+        return new Connection(worker, masterSeed, dieAfter?.GetValueOrDefault(worker, int.MaxValue) ?? int.MaxValue, garbage?.Invoke(worker), together, faulty, hang);
     }
 
     private sealed class Connection : IWorkerConnection
@@ -62,8 +82,11 @@ public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter
         private int? exitCode;
         private string diagnostics = "";
 
-        public Connection(int worker, long masterSeed, int dieAfter, string? garbage, Barrier? together)
+        private readonly Hang? hang;
+
+        public Connection(int worker, long masterSeed, int dieAfter, string? garbage, Barrier? together, Func<int, bool>? faulty, Hang? hang)
         {
+            this.hang = hang;
             Input = new StreamWriter(toWorker);
             Output = new StreamReader(fromWorker);
             var input = new StreamReader(new AnonymousPipeClientStream(PipeDirection.In, toWorker.ClientSafePipeHandle));
@@ -77,7 +100,7 @@ public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter
                         output.WriteLine(garbage);
                         output.Flush();
                     }
-                    using var runner = new FakeRunner(dieAfter, together);
+                    using var runner = new FakeRunner(dieAfter, together, faulty, hang);
                     WorkerLoop.Run(runner, masterSeed, input, output);
                     exitCode = 0;
                 }
@@ -111,6 +134,7 @@ public sealed class FakeLauncher(long masterSeed, Dictionary<int, int>? dieAfter
         public void Stop()
         {
             // a thread cannot be killed: closing its input ends its loop at the next read
+            hang?.Stopped.Set();
             try
             {
                 Input.Close();

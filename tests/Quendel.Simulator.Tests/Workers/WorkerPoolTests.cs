@@ -62,6 +62,40 @@ public sealed class WorkerPoolTests
     }
 
     [Fact]
+    public async Task A_worker_silent_past_the_limit_is_stopped_and_its_range_reported()
+    {
+        var clock = new ManualTimers();
+        var hang = new Hang(n => n == 2);
+        using var reported = new CountdownEvent(2);
+        // one worker, one range of four matches; match 2 never ends
+        var pool = new WorkerPool(new FakeLauncher(Seed, hang: hang), 1, clock, TimeSpan.FromSeconds(60));
+        var run = Task.Run(() => pool.Run(0, 4, _ => reported.Signal()));
+        Assert.True(reported.Wait(TimeSpan.FromSeconds(30)) && hang.Hanging.Wait(TimeSpan.FromSeconds(30)), "the worker never reached match 2");
+
+        clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.False(hang.Stopped.IsSet, "stopped before the limit");
+        clock.Advance(TimeSpan.FromSeconds(2));
+        var outcome = await run.WaitAsync(TimeSpan.FromSeconds(30));
+
+        var failure = outcome.Failures.Single(f => f.Worker == 1);
+        Assert.Contains("worker 1 stalled: it sent nothing for 60 s and was stopped", failure.Reason);
+        Assert.Equal(2, outcome.Failures.Sum(f => f.Missing));
+        Assert.Equal([0, 1], outcome.Results.Where(r => r != null).Select(r => r!.Number));
+    }
+
+    [Fact]
+    public void A_last_single_match_nobody_took_is_reported_too()
+    {
+        // one worker, ranges of one match: it dies on match 0, and match 1 is left to nobody
+        var outcome = new WorkerPool(new FakeLauncher(Seed, new() { [1] = 0 }), 1).Run(0, 2);
+
+        Assert.Equal(2, outcome.Failures.Sum(f => f.Missing));
+        var left = outcome.Failures.Single(f => f.Worker == 0);
+        Assert.Equal((1, 1, 1), (left.FirstMatch, left.LastMatch, left.Missing));
+        Assert.All(outcome.Results, r => Assert.Null(r));
+    }
+
+    [Fact]
     public void A_worker_that_writes_what_it_should_not_is_stopped_and_its_range_reported()
     {
         using var together = new Barrier(2);
@@ -72,6 +106,20 @@ public sealed class WorkerPoolTests
         Assert.Contains("sent a line it should not have: \"Hello from the game's log\"", failure.Reason);
         Assert.Equal(failure.LastMatch - failure.FirstMatch + 1, failure.Missing);
         Assert.Equal(50 - failure.Missing, outcome.Results.Count(r => r != null));
+    }
+
+    [Fact]
+    public void A_result_a_worker_sends_twice_is_counted_once_and_the_worker_stopped()
+    {
+        // the worker's first line is a result of its range that it will send again when it plays it
+        var twice = Protocol.ResultLine(FakeRunner.ResultOf(new MatchSeed(Seed, 0)));
+        var reported = new List<int>();
+
+        var failures = new WorkerPool(new FakeLauncher(Seed, garbage: _ => twice), 1).Run(0, 4, r => reported.Add(r.Number));
+
+        Assert.Equal([0], reported);
+        Assert.Contains(failures, f => f.Worker == 1 && f.Reason.Contains("sent a line it should not have", StringComparison.Ordinal));
+        Assert.Equal(3, failures.Sum(f => f.Missing));
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public sealed class UserTargetedCardTests : MatchTest
     [InlineData(4, 1, false, "1:3 1:4 1:5")]
     [InlineData(0, 1, true, "- 1:0 1:1 - 0:0 0:1")]
     [InlineData(4, 0, true, "1:4 0:4")]
+    // an empty aimed slot reaches nothing in its row, and still fills its positions there
+    [InlineData(6, 1, true, "- - - 0:5 - -")]
+    [InlineData(7, 2, false, "- - - - -")]
     public void A_use_reaches_the_neighbours_in_range_and_with_both_rows_the_same_slots_of_the_other_row(int slot, int range, bool bothRows, string reached)
     {
         BuildSmallScene(6);
@@ -52,6 +55,7 @@ public sealed class UserTargetedCardTests : MatchTest
         var front = Game.OpponentTables[1];
         var back = Game.OpponentTables[0];
         int[] slots = slot == 0 ? [0, 1, 2] : [3, 4, 5];
+        if (slot > 5) slots = [3, 4, 5];
         for (var i = 0; i < 3; i++) PutOnRow(Hand(1, 0), front, slots[i]);
         for (var i = 0; i < 3; i++) PutOnRow(Hand(1, 0), back, slots[i]);
 
@@ -59,6 +63,31 @@ public sealed class UserTargetedCardTests : MatchTest
         function.Trigger(null);
 
         Assert.Equal(reached, string.Join(" ", function.Targets.Select(c => c == null ? "-" : (c.CurrentLayout == front ? "1:" : "0:") + SlotOf(c))));
+    }
+
+    // a healing spell on the own front row; a unit healer's extra move on its own row
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_heal_lands_on_every_own_card_it_reaches(bool unitHealer)
+    {
+        BuildSmallScene();
+        var healer = unitHealer
+            ? """{"Name":"Medic","CardInteractionType":0,"CardType":1,"EffectParticle":"HealingLight","EffectRange":1,"_Health":4,"_Points":1,"_Heal":3}"""
+            : MatchCards.Mending("Mending", heal: 3, range: 1);
+        Deal([Target, healer, healer], MatchCards.Many(Target, 3));
+        var patient = PutOnRow(Hand(0, 2), Game.UserTables[1], 3);
+        var used = Hand(0, 0);
+        if (unitHealer) PutOnRow(used, Game.UserTables[1], 4);
+
+        var function = new UserTargetedCard(unitHealer ? 2 : 0, SlotOf(used), 1, SlotOf(patient), Game);
+        var done = false;
+        function.Trigger(() => done = true);
+        Assert.True(RunUntil(() => done, 10f));
+
+        Assert.Equal(23, patient.vulnerableCard!.Health);
+        if (unitHealer) Assert.Equal(4, used.vulnerableCard!.Health); // the healer never heals itself
+        Assert.Equal([0, 0], Scores);
     }
 
     // the card's effect name -> the error naming it; the hit lands all the same and the move ends

@@ -167,6 +167,10 @@ public sealed class LayoutSlotTests : LayoutTestBase
     [InlineData("AB.CD", "B", 2, "A", "..B.C")]
     [InlineData("AB.CD", "C", 0, "", "C")]
     [InlineData("AB.CD", "C", -1, "", "C")] // a range below 0 from a card text reaches the card alone
+    // a range past the row reaches as far as the row's capacity, whatever the number
+    [InlineData("AB.CD", "C", 100_000_000, "", "..AB.CD....")]
+    [InlineData("AB.CD", "C", 1 << 30, "C", "..AB..D....")]
+    [InlineData("AB.CD", "A", int.MaxValue, "", ".....AB.CD.")]
     public void GetCardsInRangeAroundACard(string pattern, string aimed, int range, string except, string expected)
     {
         var row = Row(pattern);
@@ -179,6 +183,9 @@ public sealed class LayoutSlotTests : LayoutTestBase
     [InlineData(4, 1, "CD.")]
     [InlineData(2, 2, "AB.CD")]
     [InlineData(3, -2, "C")]
+    [InlineData(2, 100_000_000, "...AB.CD...")]
+    [InlineData(0, 1 << 30, ".....AB.CD.")]
+    [InlineData(4, int.MaxValue, ".AB.CD.....")]
     public void GetCardsInRangeAroundASlot(int start, int range, string expected)
     {
         var row = Row("AB.CD");

@@ -58,6 +58,26 @@ public class RandomizerTests : GameTest
         Assert.Equal(total, source.LastMax);
     }
 
+    // rates adding up past what one draw reaches: scaled down together, and every member still drops
+    [Theory]
+    [InlineData("2147483647,2147483647", 0, 0)]
+    [InlineData("2147483647,2147483647", -1, 1)]
+    [InlineData("1,2147483647", 0, 0)]
+    [InlineData("1,2147483647", 1, 1)]
+    [InlineData("2147483647,5,2147483647", -1, 2)]
+    public void Rates_past_one_draw_still_deal_every_member(string rates, int draw, int expected)
+    {
+        var randomizer = Filled(rates);
+        var source = new RecordingRandom(0);
+        Rng.Source = source;
+        randomizer.Select();
+        Assert.InRange(source.LastMax, 2, int.MaxValue);
+
+        Script(draw < 0 ? source.LastMax + draw : draw);
+
+        Assert.Equal($"m{expected}", randomizer.Select());
+    }
+
     [Fact]
     public void All_rates_zero_selects_nothing_as_no_member_can_drop()
     {

@@ -63,6 +63,27 @@ public sealed class MainMenuTests : MatchTest
         Assert.All(tooltips, t => Assert.True(t.SortOrder < Parts.Menu.Canvas.SortOrder, $"{t.SceneObject.Name} sorts over the menus"));
     }
 
+    // the set the game loaded: none at all, or only cards that weigh nothing
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void With_no_card_to_deal_a_difficulty_says_on_screen_that_the_card_set_is_empty_or_broken_and_names_the_log(int weightless)
+    {
+        BuildScene(seed: 3, new GameSceneOptions(LogPath: "/var/log/quendel.log"));
+        var cards = new Quendel.Loaders.PlayableCards(weightless);
+        for (var i = 0; i < weightless; i++) cards.AddMember(new TextAsset("Nothing" + i, "{}"), 0);
+        Quendel.Loaders.PlayableCards.Current = cards;
+
+        StartMatch(Quendel.Players.AIMode.Easy);
+        Run(2f);
+
+        Assert.Equal("The card set is empty or broken: no card can be dealt. See the log: /var/log/quendel.log", Parts.Menu.Notice.Value);
+        Assert.True(Parts.Menu.Notice.IsVisible);
+        Assert.True(Parts.Menu.MainMenu.ActiveInHierarchy);
+        Assert.False(Game.IsGameStarted);
+        Assert.Contains("[Menu] No match can start: the card set holds no playable card.", Logs.Errors);
+    }
+
     [Fact]
     public void Quit_asks_the_program_to_end()
     {

@@ -29,6 +29,22 @@ public abstract partial class MatchTest
         Assert.True(RunUntil(() => Turns.Count > 0, 10f), "the first turn never came");
     }
 
+    /// <summary>A unit of 6 health and a spell of power 2, the cards of <see cref="DealSpellsAndUnits"/>.</summary>
+    protected static readonly string SmallUnit = MatchCards.Unit("Unit", health: 6);
+    protected static readonly string SmallSpell = MatchCards.Spell("Spell", power: 2);
+
+    /// <summary>
+    /// The local user to move, holding from the left: spell, spell, unit, unit (slots 3 … 6); the opponent
+    /// holds units and has one on its front row at slot 4. The log starts empty.
+    /// </summary>
+    protected void DealSpellsAndUnits()
+    {
+        BuildSmallScene(4);
+        Deal([SmallUnit, SmallUnit, SmallSpell, SmallSpell], [SmallUnit, SmallUnit, SmallUnit, SmallUnit]);
+        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
+        Logs.Clear();
+    }
+
     /// <summary>Moves a card straight into a row slot (as a settled placement would leave it) and lets the row glide.</summary>
     protected Card PutOnRow(Card card, TableLayout row, int slot)
     {

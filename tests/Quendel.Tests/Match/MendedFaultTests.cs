@@ -6,17 +6,7 @@ namespace Quendel.Tests.Match;
 /// <summary>Faults of the match flow that are mended: each move or start that would have hung or thrown.</summary>
 public sealed class MendedFaultTests : MatchTest
 {
-    private static readonly string Unit = MatchCards.Unit("Unit", health: 6);
-    private static readonly string Spell = MatchCards.Spell("Spell", power: 2);
-
-    // hand 0 holds, from the left: spell, spell, unit, unit (slots 3 … 6)
-    private void DealSpellsAndUnits()
-    {
-        BuildSmallScene(4);
-        Deal([Unit, Unit, Spell, Spell], [Unit, Unit, Unit, Unit]);
-        PutOnRow(Hand(1, 0), Game.OpponentTables[1], 4);
-        Logs.Clear();
-    }
+    private static readonly string Unit = SmallUnit;
 
     // U = the slot of a unit in the hand, S = of a spell, E = an empty hand slot
     [Theory]

@@ -175,7 +175,12 @@ public sealed class StartTurnAndShowTests : MatchTest
         Deal([Target, Target, Target], [MatchCards.Unit("Fighter", power: 3), MatchCards.Spell("Blast", power: 3), MatchCards.Unit("Fighter", power: 3)], localStarts: false);
         var aimed = PutOnRow(Hand(0, 0), Game.UserTables[1], 4);
         var used = Game.Decks[1].cards.First(c => c?.baseCard?.Name == (fromHand ? "Blast" : "Fighter"))!;
-        if (!fromHand) PutOnRow(used, Game.OpponentTables[1], 4);
+        if (!fromHand)
+        {
+            // a card on the table acts only in the extra move of its placement
+            Gateway.OnGamePlacementData?.Invoke(SlotOf(used), 1, 4);
+            Assert.True(RunUntil(() => used.CurrentLayout == Game.OpponentTables[1] && Game.IsQueueIdle, 20f));
+        }
         var point = Game.showOpponentCardPoint!.Position;
         var shown = false;
         var start = Time.GameTime;

@@ -34,6 +34,23 @@ public sealed class AIPlayerTests : PlayerTest
     }
 
     [Fact]
+    public void A_decision_that_throws_still_ends_the_turn_with_no_move()
+    {
+        StartController();
+        Deal(1, Spell3);
+        PutAt(OwnRow(0, 1), 4, TestCards.Unit());
+        new AIPlayer(Game, 1, AIMode.Hard).OnTurn();
+        var hand = Game.Decks[1];
+        Game.Decks[1] = null!; // the decision meets a board it cannot read
+
+        StepSeconds(3f);
+        Game.Decks[1] = hand;
+
+        Assert.Equal(Move.NoExtraMove, Recorder.Single());
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[AIPlayer] The decision failed: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Clearing_during_the_think_time_stops_the_decision()
     {
         StartController();
@@ -72,6 +89,50 @@ public sealed class AIPlayerTests : PlayerTest
         Assert.Equal(alwaysBest, Recorder.Moves.All(m => m == best));
     }
 
+    [Fact]
+    public void Easy_strays_from_the_greedy_best_move_more_often_than_medium()
+    {
+        var hand = Deal(1, Spell3, TestCards.Unit(power: 1, points: 2));
+        PutAt(OwnRow(0, 0), 4, TestCards.Unit(health: 10, points: 1));
+        PutAt(OwnRow(0, 1), 3, TestCards.Unit(health: 2, points: 6));
+        PutAt(OwnRow(0, 1), 5, TestCards.Unit(health: 10, points: 9));
+        var best = Move.Target(0, Hand(1).FindIndex(hand[0]), 2, 3);
+        int BestMoves(AIMode mode)
+        {
+            Recorder.Moves.Clear();
+            var ai = new AIPlayer(Game, 1, mode);
+            for (var seed = 0; seed < 200; seed++)
+            {
+                Rng.Source = new SeededRandomSource(seed);
+                ai.AIPlayAlgorithm();
+            }
+            return Recorder.Moves.Count(m => m == best);
+        }
+
+        var easy = BestMoves(AIMode.Easy);
+        var medium = BestMoves(AIMode.Medium);
+
+        // a deviation per draw: 8 in 10 on easy, 5 in 10 on medium
+        Assert.True(easy + 20 < medium, $"easy made the best move {easy} times of 200, medium {medium}");
+    }
+
+    [Fact]
+    public void A_unit_healer_goes_to_a_random_slot_of_its_patients_row()
+    {
+        var healer = Deal(1, TestCards.Healer(2))[0];
+        PutAt(OwnRow(1, 1), 4, TestCards.Unit(health: 2, points: 8));
+        var ai = new AIPlayer(Game, 1, AIMode.Hard);
+
+        for (var seed = 0; seed < 40; seed++)
+        {
+            Rng.Source = new SeededRandomSource(seed);
+            ai.AIPlayAlgorithm();
+        }
+
+        Assert.All(Recorder.Moves, m => Assert.Equal((Move.MoveTypes.Place, 1), (m.Type, m.TargetLayoutIndex)));
+        Assert.True(Recorder.Moves.Select(m => m.TargetIndex).Distinct().Count() >= 5, "the slots: " + string.Join(",", Recorder.Moves.Select(m => m.TargetIndex)));
+    }
+
     // Cards are "slot:health/points"; the spell is alone in the hand, so the move names the best target.
     [Theory]
     [InlineData(7, 0, false, "", "2:3/9 6:20/1", 2, 2)]
@@ -86,6 +147,10 @@ public sealed class AIPlayerTests : PlayerTest
     [InlineData(3, 0, false, "6:10/1", "2:10/1", 3, 6)]
     [InlineData(3, 0, false, "", "2:10/1 6:10/5", 2, 6)]
     [InlineData(3, 0, false, "", "2:10/1 6:10/1", 2, 2)]
+    // a range past the row reaches the whole row and no further
+    [InlineData(3, 100_000_000, false, "4:10/1", "2:3/9 6:3/9", 2, 2)]
+    [InlineData(3, 1 << 30, false, "4:10/1", "2:3/9 6:3/9", 2, 2)]
+    [InlineData(3, int.MaxValue, false, "0:10/1", "8:2/9", 2, 8)]
     public void The_estimate_is_the_damage_plus_the_points_of_each_kill_over_the_range(int power, int range, bool bothRows,
         string their0, string their1, int expectedRow, int expectedSlot)
     {

@@ -5,9 +5,10 @@ namespace Quendel.Animation;
 
 /// <summary>
 /// Actions that run together, one step per frame at the end of the frame, and complete together.
-/// Progress events fire as the average progress of the actions passes their times.
+/// Progress events fire as the average progress of the actions passes their times. The query is itself the
+/// routine that steps it, so running one allocates nothing beyond the query and its actions.
 /// </summary>
-public class AnimationQuery
+public class AnimationQuery : IEnumerator
 {
     /// <summary>With this speed, each step an action receives is exactly the frame time.</summary>
     public const float GameAnimationSpeed = 1.0f;
@@ -18,12 +19,18 @@ public class AnimationQuery
         public bool Achieved { get; set; }
     }
 
-    private readonly List<BaseAction> queryList = [];
+    // most queries hold one to three actions
+    private readonly List<BaseAction> queryList = new(4);
     private readonly ProgressEvent[]? progressEvents;
     private readonly int eventsLength;
     private Routine? currentRoutine;
     private Component? routineOwner;
     private bool stopped;
+    // the run in progress: its completion, how many actions it steps, whether its first step is still to come
+    private Action? completion;
+    private int stepped;
+    private bool firstStep;
+    private bool finished;
 
     public AnimationQuery()
     {
@@ -53,7 +60,11 @@ public class AnimationQuery
             return;
         }
         routineOwner = owner;
-        currentRoutine = owner.StartRoutine(LoopQuery(onCompleted));
+        completion = onCompleted;
+        stepped = queryList.Count;
+        firstStep = true;
+        finished = false;
+        currentRoutine = owner.StartRoutine(this);
     }
 
     /// <summary>Ends the query early: the targets stay where they are and no completion follows.</summary>
@@ -73,29 +84,37 @@ public class AnimationQuery
         Stop();
     }
 
-    private IEnumerator LoopQuery(Action? onCompleted)
+    object? IEnumerator.Current => Wait.EndOfFrame;
+
+    void IEnumerator.Reset() => throw new NotSupportedException();
+
+    // one step of the run: every action advances, progress events fire, and once all are done the completion runs
+    bool IEnumerator.MoveNext()
     {
-        var n = queryList.Count;
-        var completed = new bool[n];
-        var first = true;
-        while (true)
+        if (finished) return false;
+        var dt = firstStep ? 0f : Engine.Time.DeltaTime * GameAnimationSpeed;
+        firstStep = false;
+        var sum = 0f;
+        var allDone = true;
+        for (var i = 0; i < stepped; i++)
         {
-            var dt = first ? 0f : Engine.Time.DeltaTime * GameAnimationSpeed;
-            first = false;
-            var sum = 0f;
-            for (var i = 0; i < n; i++)
-            {
-                var action = queryList[i];
-                completed[i] = action.Update(dt);
-                sum += action.progress;
-            }
-            FireProgressEvents(sum / n);
-            // a progress event may have destroyed or hidden the owner, or stopped this query
-            if (WasHalted()) yield break;
-            if (AllTrue(completed)) break;
-            yield return Wait.EndOfFrame;
+            var action = queryList[i];
+            allDone &= action.Update(dt);
+            sum += action.progress;
         }
-        onCompleted?.Invoke();
+        FireProgressEvents(sum / stepped);
+        // a progress event may have destroyed or hidden the owner, or stopped this query
+        if (WasHalted())
+        {
+            finished = true;
+            return false;
+        }
+        if (!allDone) return true;
+        finished = true;
+        var done = completion;
+        completion = null;
+        done?.Invoke();
+        return false;
     }
 
     private void FireProgressEvents(float average)
@@ -113,12 +132,5 @@ public class AnimationQuery
     {
         var owner = routineOwner!;
         return stopped || owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy;
-    }
-
-    private static bool AllTrue(bool[] flags)
-    {
-        foreach (var f in flags)
-            if (!f) return false;
-        return true;
     }
 }

@@ -14,6 +14,17 @@ public abstract class BaseFunction
     /// <summary>Set by <see cref="Clear"/>: continuations still on their way (a card's own animation, a refresh) stop there.</summary>
     protected bool isCleared;
 
+    // What a failure needs: the queue's completion, the player who was acting, and whether the move
+    // had already changed the board when it failed.
+    private Action? queueCompletion;
+    private int actingPlayer;
+    private bool changedBoard;
+    private bool failed;
+
+    /// <summary>The move this function carries out and who sent it; set when the move is queued.</summary>
+    internal Move? move;
+    internal int sender = Game.PlayerToMove;
+
     protected BaseFunction(Game game)
     {
         this.game = game;
@@ -32,11 +43,68 @@ public abstract class BaseFunction
     {
     }
 
-    /// <summary>The continuation, run only while this function has not been cleared.</summary>
+    /// <summary>
+    /// How the queue starts a function: <see cref="Trigger"/>, with every throw, there or in a later
+    /// continuation, ending the move as a failure instead of leaving the queue waiting for ever.
+    /// </summary>
+    public void Run(Action completion)
+    {
+        queueCompletion = completion;
+        actingPlayer = game?.currentTurn ?? 0;
+        if (game != null && move is { } m)
+        {
+            // a move that is not legal now changes nothing: logged, and the queue goes on
+            if (game.RefusalOf(m, sender) is { } refusal)
+            {
+                Log.Error("[{0}] Refused {1}: {2}.", GetType().Name, m, refusal);
+                completion();
+                game.MoveRefused(m, sender);
+                return;
+            }
+            game.MoveStarted(m);
+        }
+        Guarded(() => Trigger(completion));
+    }
+
+    /// <summary>The continuation, run only while this function has not been cleared; a throw in it fails the move.</summary>
     protected Action Unless(Action next) => () =>
     {
-        if (!isCleared) next();
+        if (!isCleared) Guarded(next);
     };
+
+    /// <summary>Runs one step of the move; a throw ends the move as a failure.</summary>
+    protected void Guarded(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>From here on the move has changed the board: a failure after it passes the turn on.</summary>
+    protected void MarkChanged() => changedBoard = true;
+
+    // Logged once; the board stays as the move left it; the turn goes on, and the queue with it.
+    private void Fail(Exception e)
+    {
+        if (failed || isCleared) return;
+        failed = true;
+        Log.Error("[GameFunctionQuery] {0} failed and is dropped: {1}", GetType().Name, e);
+        try
+        {
+            Clear();
+            game?.MoveFailed(actingPlayer, changedBoard);
+        }
+        catch (Exception again)
+        {
+            Log.Error("[GameFunctionQuery] {0} could not pass the turn on after its failure: {1}", GetType().Name, again);
+        }
+        queueCompletion?.Invoke();
+    }
 
     /// <summary>
     /// Refreshes the layout (finishing a running refresh at once) and goes on when its cards are in
@@ -50,7 +118,7 @@ public abstract class BaseFunction
         {
             if (done || isCleared) return;
             done = true;
-            next();
+            Guarded(next);
         }
         layout.Refresh(Done, true, false);
         if (done) return;

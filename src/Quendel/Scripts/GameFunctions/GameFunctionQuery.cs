@@ -49,7 +49,7 @@ public class GameFunctionQuery
                 isPlaying = true;
                 var function = functions[0];
                 var completed = false;
-                Start(function, () =>
+                function.Run(() =>
                 {
                     if (completed || thisLoop != loop) return;
                     completed = true;
@@ -58,20 +58,6 @@ public class GameFunctionQuery
                 });
             }
             yield return Wait.EndOfFrame;
-        }
-    }
-
-    // A function that throws is dropped with an error, so one fault never stops every later move.
-    private void Start(BaseFunction function, Action completion)
-    {
-        try
-        {
-            function.Trigger(completion);
-        }
-        catch (Exception e)
-        {
-            Log.Error("[GameFunctionQuery] {0} failed and is dropped: {1}", function.GetType().Name, e);
-            completion();
         }
     }
 }

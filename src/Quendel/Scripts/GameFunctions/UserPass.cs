@@ -13,6 +13,7 @@ public class UserPass : BaseFunction
 
     public override void Trigger(Action? completion)
     {
+        MarkChanged();
         EventUserPass.OnTriggered?.Invoke(game.currentTurn);
         // raised on the local event, not sent: each side that carries out the pass advances its own turn
         Gateway.OnGameNoExtraMove?.Invoke();

@@ -34,42 +34,18 @@ public class UserPlacedCard : BaseFunction
 
     public override void Trigger(Action? completion)
     {
-        // a message naming what is not there (a remote peer can send anything) changes nothing: the
-        // acting player keeps the turn and the queue goes on
-        if (!Resolve(out var refusal))
-        {
-            Log.Error("[UserPlacedCard] Refused {0}: {1}.", Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex), refusal);
-            completion?.Invoke();
-            return;
-        }
+        // the queue has checked the move (Game.RefusalOf): what it names is there
+        hand = game.Decks[game.currentTurn];
+        card = hand.Get(layoutMemberIndex);
+        row = game.GetTableLayoutByUser(targetLayoutIndex);
+        if (card == null || row == null) throw new InvalidOperationException($"{Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex)} names no card or no row");
         this.completion = completion;
         EventUserPlaced.OnTriggered?.Invoke(game.currentTurn);
-        hand!.Enabled = false;
+        hand.Enabled = false;
         Log.Info("placing into: {0} - {1}", targetLayoutIndex, row);
         if (game.currentTurn != 1) Land();
-        else game.ShowCard(card!, Unless(OpenSlot));
+        else game.ShowCard(card, Unless(OpenSlot));
     }
-
-    private bool Resolve(out string refusal)
-    {
-        refusal = "";
-        hand = game.Decks[game.currentTurn];
-        if (hand == null || layoutMemberIndex < 0 || layoutMemberIndex >= hand.Capacity)
-            refusal = $"there is no hand slot {layoutMemberIndex}";
-        else if ((card = hand.Get(layoutMemberIndex)) == null)
-            refusal = $"hand slot {layoutMemberIndex} holds no card";
-        else if (!card.IsOrganic)
-            refusal = $"{card.baseCard?.Name} is not organic; only organic cards are placed";
-        else if ((row = game.GetTableLayoutByUser(targetLayoutIndex)) == null)
-            refusal = $"there is no own row {targetLayoutIndex}";
-        else if (targetMemberIndex < 0 || targetMemberIndex >= row.Capacity)
-            refusal = $"row {targetLayoutIndex} has no slot {targetMemberIndex}";
-        else if (row.FindAPlace() == -1 && !HoldsDummy(row))
-            refusal = $"row {targetLayoutIndex} is full";
-        return refusal.Length == 0;
-    }
-
-    private bool HoldsDummy(Layout layout) => game.GameCursor?.dummyCard is { } dummy && layout.FindIndex(dummy) != -1;
 
     // Opponent only: the placeholder holds the slot open while the shown card is on its way.
     private void OpenSlot()
@@ -98,6 +74,7 @@ public class UserPlacedCard : BaseFunction
 
     private void Settle()
     {
+        MarkChanged();
         currentAnimation = null;
         game.Scores?.CardPlaced(game.currentTurn);
         card!.Placing(false);
@@ -117,7 +94,7 @@ public class UserPlacedCard : BaseFunction
 
     private void OfferExtraMove()
     {
-        game.Players[game.currentTurn]?.AimFromCard(targetLayoutIndex + 1, row!.FindIndex(card!));
+        game.OfferExtraMove(targetLayoutIndex + 1, row!.FindIndex(card!));
         completion?.Invoke();
     }
 }

@@ -61,13 +61,8 @@ public class UserTargetedCard : BaseFunction
 
     public override void Trigger(Action? completion)
     {
-        // a message naming what is not there changes nothing: the acting player keeps the turn
-        if (!Resolve(out var refusal))
-        {
-            Log.Error("[UserTargetedCard] Refused {0}: {1}.", Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex), refusal);
-            completion?.Invoke();
-            return;
-        }
+        // the queue has checked the move (Game.RefusalOf): what it names is there
+        Resolve();
         this.completion = completion;
         EventUserTargetedCard.OnTriggered?.Invoke(game.currentTurn);
         var hand = game.Decks[game.currentTurn];
@@ -79,24 +74,18 @@ public class UserTargetedCard : BaseFunction
         else Effects();
     }
 
-    private bool Resolve(out string refusal)
+    private void Resolve()
     {
-        refusal = "";
         var acting = game.currentTurn;
-        if (!LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from) || (cardLayout = game.GetLayout(from)) == null)
-            refusal = $"there is no card layout {cardLayoutIndex}";
-        else if (cardIndex < 0 || cardIndex >= cardLayout.Capacity)
-            refusal = $"card layout {cardLayoutIndex} has no slot {cardIndex}";
-        else if ((card = cardLayout.Get(cardIndex)) == null)
-            refusal = $"slot {cardIndex} of card layout {cardLayoutIndex} holds no card";
-        else if (!LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var aimed)
-                 || (aimed.Side == acting) != card.IsHealer
-                 || (aimedRow = game.GetLayout(aimed)) == null
-                 || (otherRow = game.GetLayout(aimed.OtherRow)) == null)
-            refusal = $"{card.baseCard?.Name} cannot aim at target layout {targetLayoutIndex}";
-        else if (targetCardIndex < 0 || targetCardIndex >= aimedRow.Capacity)
-            refusal = $"target layout {targetLayoutIndex} has no slot {targetCardIndex}";
-        return refusal.Length == 0;
+        if (LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from)) cardLayout = game.GetLayout(from);
+        card = cardLayout?.Get(cardIndex);
+        if (card != null && LayoutIndex.TryFromTargetLayoutIndex(acting, targetLayoutIndex, out var aimed))
+        {
+            aimedRow = game.GetLayout(aimed);
+            otherRow = game.GetLayout(aimed.OtherRow);
+        }
+        if (card == null || aimedRow == null || otherRow == null)
+            throw new InvalidOperationException($"{Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex)} names no card or no row");
     }
 
     // A ranged use of a Both attacker takes its ranged effect; every other use the card's own.
@@ -117,7 +106,8 @@ public class UserTargetedCard : BaseFunction
     private void CollectTargets()
     {
         targets.Clear();
-        var aimed = aimedRow!.Get(targetCardIndex);
+        effectRange = aimedRow!.ReachOf(effectRange);
+        var aimed = aimedRow.Get(targetCardIndex);
         // an empty aimed slot reaches nothing in its row
         if (aimed == null) for (var i = 0; i < 2 * effectRange + 1; i++) targets.Add(null);
         else targets.AddRange(aimedRow.GetCardsInRange(aimed, effectRange, [card!]));
@@ -151,7 +141,7 @@ public class UserTargetedCard : BaseFunction
             currentEffects.Add(effect);
             var start = cardLayoutIndex == 0 ? card!.CursorPosition : card!.CursorFocusPoint;
             started++;
-            effect.Play(start, targetPosition, effectRange, hitName => Arrived(effect, targetPosition, hitName));
+            effect.Play(start, targetPosition, effectRange, hitName => Guarded(() => Arrived(effect, targetPosition, hitName)));
         }
         // an aim at which no position holds a card still ends the move
         if (started == 0) Hit();
@@ -168,12 +158,11 @@ public class UserTargetedCard : BaseFunction
             if (hitEffect != null)
             {
                 currentEffects.Add(hitEffect);
-                hitEffect.Play(targetPosition, targetPosition, 0, _ =>
+                hitEffect.Play(targetPosition, targetPosition, 0, _ => Unless(() =>
                 {
-                    if (isCleared) return;
                     Hit();
                     currentEffects.Remove(hitEffect);
-                });
+                })());
                 return;
             }
             Log.Error("[UserTargetedCard] Hit effect with Id => {0} is null on effect => {1}, please fix this issue by finding {1} on Resources folder", hitName, effectName);
@@ -186,6 +175,7 @@ public class UserTargetedCard : BaseFunction
     {
         if (hitApplied) return;
         hitApplied = true;
+        MarkChanged();
         Log.Info("ATTACK RANGE => {0}", Math.Abs(cardLayoutIndex - targetLayoutIndex));
         if (card!.IsAttacker)
         {
@@ -216,11 +206,11 @@ public class UserTargetedCard : BaseFunction
     {
         currentAnimation = new AnimationQuery();
         currentAnimation.AddToQuery(new TimerAction(1f));
-        currentAnimation.Start(game, () =>
+        currentAnimation.Start(game, Unless(() =>
         {
             currentAnimation = null;
             game.NextTurn();
             completion?.Invoke();
-        });
+        }));
     }
 }

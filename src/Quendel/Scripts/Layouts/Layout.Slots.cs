@@ -101,12 +101,19 @@ public abstract partial class Layout
     }
 
     /// <summary>
+    /// How far a range reaches in this row: never past it (from any slot, a reach of the capacity covers the
+    /// whole row) and never below 0, whatever number a card text carries.
+    /// </summary>
+    public int ReachOf(int range) => Math.Clamp(range, 0, capacity);
+
+    /// <summary>
     /// The cards of the 2 × range + 1 slots around the card (its own slot in the middle); empty outside the
-    /// row. A range below 0 (a card text may carry one) reaches as far as range 0: the card alone.
+    /// row. A range below 0 (a card text may carry one) reaches as far as range 0: the card alone; one past
+    /// the row reaches as far as the row's capacity.
     /// </summary>
     public Card?[] GetCardsInRange(Card card, int range, List<Card>? except)
     {
-        range = Math.Max(0, range);
+        range = ReachOf(range);
         var result = new Card?[2 * range + 1];
         var c = FindIndex(card);
         for (var i = 0; i < result.Length; i++)
@@ -121,7 +128,7 @@ public abstract partial class Layout
 
     public Card?[] GetCardsInRange(int startIndex, int range)
     {
-        range = Math.Max(0, range);
+        range = ReachOf(range);
         var result = new Card?[2 * range + 1];
         for (var i = 0; i < result.Length; i++)
         {

@@ -1,6 +1,6 @@
 using Engine;
 using Quendel.GameData;
-using Quendel.GameData.Cards;
+using Quendel.Textures;
 
 namespace Quendel.Loaders;
 
@@ -31,12 +31,24 @@ public sealed class PlayableCards : Randomizer<TextAsset>
         var pool = new Pool();
         pool.LoadFolderWithoutInstantiate<TextAsset>("Cards");
 
-        // Unreadable texts are left out before the set is sized, so no selection meets an empty slot.
+        // Texts that are no playable card are left out before the set is sized, so no selection meets an
+        // empty slot, and a card of a name already taken is left out so that no two cards pass for one.
         var kept = new List<(TextAsset Text, int Rate)>(pool.Count);
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var (avatarExists, effectExists) = KnownContent();
         for (var i = 0; i < pool.Count; i++)
         {
             var text = pool.Get<TextAsset>(i)!;
-            if (TryReadDropRate(text, out var rate)) kept.Add((text, rate));
+            var problem = CardRules.Check(text.Text, out var card) ?? CardRules.CheckContent(card!, avatarExists, effectExists);
+            if (problem == null && names.TryGetValue(card!.Name, out var first))
+                problem = $"the card name \"{card.Name}\" is taken by card text \"{first}\"; card names must differ";
+            if (problem != null)
+            {
+                Log.Error("[PlayableCards] Skipped card text \"{0}\": {1}.", text.Name, problem);
+                continue;
+            }
+            names[card!.Name] = text.Name;
+            kept.Add((text, card.DropRate));
         }
 
         var cards = new PlayableCards(kept.Count);
@@ -44,21 +56,20 @@ public sealed class PlayableCards : Randomizer<TextAsset>
         foreach (var (text, rate) in kept) cards.AddMember(text, rate);
     }
 
-    private static bool TryReadDropRate(TextAsset text, out int rate)
+    /// <summary>
+    /// How to tell whether an avatar and a skill effect exist, from the resource folders; a folder that is
+    /// not there at all (a set read without the game's content) is not checked.
+    /// </summary>
+    public static (Func<string, bool>? Avatars, Func<string, bool>? Effects) KnownContent()
     {
-        rate = 0;
-        if (!Json.TryFromJson<BaseCard>(text.Text, out var card, out var error) || card == null)
-        {
-            Log.Error("[PlayableCards] Skipped card text \"{0}\": {1}", text.Name, error);
-            return false;
-        }
-        if (!CardLoader.IsKnownKind(card))
-        {
-            Log.Error("[PlayableCards] Skipped card text \"{0}\": CardInteractionType {1} and CardType {2} name no kind of card (each must be 0 or 1).",
-                text.Name, (int)card.CardInteractionType, (int)card.CardType);
-            return false;
-        }
-        rate = card.DropRate;
-        return true;
+        Func<string, bool>? avatars = Resources.HasFolder(TextureCollectionReader.folder)
+            ? name => name.Length > 0 && Resources.Exists(TextureCollectionReader.folder + "/" + name)
+            : null;
+        Func<string, bool>? effects = Resources.HasFolder(EffectFolder)
+            ? name => name.Length > 0 && Resources.Exists(EffectFolder + "/" + name)
+            : null;
+        return (avatars, effects);
     }
+
+    private const string EffectFolder = "SkillEffects";
 }

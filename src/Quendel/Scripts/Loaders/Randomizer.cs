@@ -14,6 +14,10 @@ public class Randomizer<T>
     private readonly int count;
     private int step;
 
+    // The weight each member draws with: its rate, scaled down together with all others when the rates
+    // add up past what one draw can reach, so that no member drops out of the set.
+    private int[] weights = [];
+
     public Randomizer(int count)
     {
         this.count = Math.Max(0, count);
@@ -31,6 +35,16 @@ public class Randomizer<T>
         step++;
     }
 
+    /// <summary>Whether a selection can give anything: some member has weight.</summary>
+    public bool CanSelect
+    {
+        get
+        {
+            Calculate();
+            return total > 0;
+        }
+    }
+
     /// <summary>A weighted random member's payload (the set is unchanged), or the empty result when no member has weight.</summary>
     public T? Select()
     {
@@ -41,7 +55,7 @@ public class Randomizer<T>
         // Each member owns exactly `Rate` of the draws, so a rate of 0 never drops.
         for (var i = 0; i < step; i++)
         {
-            sum += randomizables[i].Rate;
+            sum += weights[i];
             if (draw < sum) return randomizables[i].Object;
         }
         return default;
@@ -50,7 +64,17 @@ public class Randomizer<T>
     private void Calculate()
     {
         if (calculated) return;
-        for (var i = 0; i < step; i++) total += randomizables[i].Rate;
+        weights = new int[step];
+        var sum = 0L;
+        for (var i = 0; i < step; i++) sum += Math.Max(0, randomizables[i].Rate);
+        // what the members add up to must stay a number a draw can reach
+        var most = (long)int.MaxValue - step;
+        for (var i = 0; i < step; i++)
+        {
+            long rate = Math.Max(0, randomizables[i].Rate);
+            weights[i] = (int)(sum <= int.MaxValue || rate == 0 ? rate : Math.Max(1, rate * most / sum));
+            total += weights[i];
+        }
         calculated = true;
     }
 }

@@ -259,6 +259,7 @@ public partial class AIPlayer
     private static int calculateHitCards(Card card, TableLayout row, int centre, int range, bool ranged)
     {
         var total = 0;
+        range = row.ReachOf(range);
         for (var s = centre - range; s <= centre + range; s++)
         {
             if (s < 0 || s >= row.Capacity) continue;

@@ -78,9 +78,19 @@ public partial class AIPlayer : Player
         Submit(Move.Target(cardLayoutIndex, cardIndex, targetedLayout, slot));
     }
 
+    // A decision that throws must still end the turn: when it submitted nothing, the computer makes no move.
     private void ThinkingDone()
     {
         waitingAnimation = null;
-        AIPlayAlgorithm();
+        var before = Submitted;
+        try
+        {
+            AIPlayAlgorithm();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[AIPlayer] The decision failed: {0}", e);
+            if (Submitted == before) Submit(Move.NoExtraMove);
+        }
     }
 }

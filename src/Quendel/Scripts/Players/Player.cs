@@ -93,7 +93,7 @@ public abstract class Player
     /// The rows a card may aim at: a skill healer both own rows, a unit healer only the own row it stands
     /// in; an attacker at range both rows of the other side, a melee attacker only its front row.
     /// </summary>
-    protected TableLayout[]? GetValidTargetLayouts(Card card)
+    protected internal TableLayout[]? GetValidTargetLayouts(Card card)
     {
         if (card.healerCard != null)
         {
@@ -152,9 +152,13 @@ public abstract class Player
         return deck;
     }
 
+    /// <summary>Moves this player has submitted so far.</summary>
+    protected int Submitted { get; private set; }
+
     /// <summary>The one door every move of a player goes through, onto the controller's submit operations.</summary>
     protected void Submit(Move move)
     {
+        Submitted++;
         // a pass goes through the pass control, which takes it only when a pass is allowed
         if (move.Type == Move.MoveTypes.Pass) game.UserPass();
         else game.Submit(move);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Quendel.GameData;
 using Quendel.GameData.Interfaces;
 
 namespace Quendel.GameData.Cards;
@@ -35,7 +36,7 @@ public class OrganicCard : BaseCard, IVulnerable
                 amount = Math.Max(0, amount - _Resistances[r].Power);
                 break;
             }
-            total += amount;
+            total = Saturating.Add(total, amount);
         }
         return total;
     }
