@@ -13,6 +13,11 @@ public sealed class CardLooksOnTheTableTests : CardTest
         { MatchCards.Unit(power: 2, attackType: AttackTypes.Both, rangedPower: 2), "2" },
         { MatchCards.Spell(power: 5), "5" },
         { MatchCards.Mending(heal: 3), "+3" },
+        // two amounts as large as the data allows add up past an int
+        {
+            """{"Name":"Giant","CardInteractionType":0,"CardType":0,"EffectParticle":"Slash","_Health":5,"_Points":1,"_AttackType":0,"_Attacks":[{"EffectType":0,"Power":2147483647},{"EffectType":1,"Power":2147483647}]}""",
+            "4294967294"
+        },
     };
 
     [Theory]

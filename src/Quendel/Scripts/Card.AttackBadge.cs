@@ -21,8 +21,9 @@ public partial class Card
     {
         if (heal is { } amount) return "+" + amount.ToString(CultureInfo.InvariantCulture);
         if (attacks == null) return "";
-        var near = attacks.Sum(a => a.Power);
-        var far = attacks.Sum(a => a.RangedPower);
+        // in a long: card data may hold amounts whose sum passes an int
+        var near = attacks.Sum(a => (long)a.Power);
+        var far = attacks.Sum(a => (long)a.RangedPower);
         var text = near.ToString(CultureInfo.InvariantCulture);
         return attackType == AttackTypes.Both && far != near ? text + "/" + far.ToString(CultureInfo.InvariantCulture) : text;
     }
