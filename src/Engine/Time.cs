@@ -18,12 +18,26 @@ public static class Time
 
     public static long FrameCount { get; private set; }
 
+    /// <summary>
+    /// How fast scene time runs against the steps the host takes: 2 plays twice as fast, 0 holds the
+    /// scene still (run time goes on). Whatever is decided by the order of events, not by time, plays
+    /// out the same at any scale.
+    /// </summary>
+    public static float Scale
+    {
+        get => scale;
+        set => scale = value >= 0 && !float.IsNaN(value) && !float.IsInfinity(value) ? value : 1f;
+    }
+
+    private static float scale = 1f;
+
     internal static void Advance(float dt)
     {
         if (dt < 0 || float.IsNaN(dt)) dt = 0;
+        realtime += dt;
+        dt *= scale;
         DeltaTime = dt;
         gameTime += dt;
-        realtime += dt;
         FrameCount++;
     }
 
@@ -35,5 +49,6 @@ public static class Time
         gameTime = realtime = 0;
         DeltaTime = 0;
         FrameCount = 0;
+        scale = 1f;
     }
 }

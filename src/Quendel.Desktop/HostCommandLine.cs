@@ -23,6 +23,8 @@ public static class HostCommandLine
         { Flag("--fixed-step", "advance the game by exactly 1/60 s each frame, however long a frame takes, and read no clock (with --seed and --input-script a run then plays the same every time)"), (o, v) => o with { FixedStep = v } },
         { Log("the log file, written afresh each run (default: quendel.log in the user's data folder)"), (o, v) => o with { LogPath = v } },
         { Flag("--verbose", "print every log line on the console (by default: the log file's name, then warnings and errors only)"), (o, v) => o with { Verbose = v } },
+        { FilePath("--replay", "watch a replay file (a kept match) as soon as the game is ready", "FILE"), (o, v) => o with { ReplayPath = v } },
+        { FilePath("--replays", "the folder where the last 100 matches are kept (default: replays in the user's data folder)", "DIR"), (o, v) => o with { ReplayFolder = v } },
         { FilePath("--settings", "the settings file (default: settings.json in the user's configuration folder)"), (o, v) => o with { SettingsPath = v } },
     };
 

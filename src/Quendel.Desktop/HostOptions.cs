@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayFolder { get; init; }
     /// <summary>Null: settings.json in the user's configuration folder.</summary>
     public string? SettingsPath { get; init; }
 }

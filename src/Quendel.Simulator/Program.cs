@@ -7,5 +7,6 @@ return OptionsParser.Run(args, options =>
 {
     if (options.IsWorker) return WorkerMode.Run(options);
     Log.ClearSinks();
+    if (options.CheckReplaysPath != null) return CheckReplaysCommand.Run(options, Console.Out, Console.Error);
     return SimulateCommand.Run(options, Console.Out, Console.Error, !Console.IsErrorRedirected, outputToTerminal: !Console.IsOutputRedirected);
 });

@@ -28,8 +28,11 @@ public static class WorkerMode
             }
             PlayableCards.Current = cards;
         }
-        using var runner = new SceneMatchRunner(options.First, options.Second, options.Step);
-        foreach (var problem in runner.BuildProblems) Console.Error.WriteLine("while the scene was built: " + problem);
+        var scene = new SceneMatchRunner(options.First, options.Second, options.Step);
+        foreach (var problem in scene.BuildProblems) Console.Error.WriteLine("while the scene was built: " + problem);
+        using IMatchRunner runner = options.SaveReplaysPath is { } replays
+            ? new ReplaySavingRunner(scene, replays, options.ReplayFilter, options.First, options.Second, options.Seed)
+            : scene;
         try
         {
             WorkerLoop.Run(runner, options.Seed, Console.In, protocol);

@@ -42,4 +42,32 @@ public sealed class TimeTests : EngineTest
         Step(0.5f); // half a second after the wait began
         Assert.True(watcher.Waited);
     }
+
+    [Fact]
+    public void The_time_scale_speeds_up_or_holds_scene_time_and_its_waits_while_run_time_goes_on()
+    {
+        var watcher = new SceneObject("watcher").AddComponent<Watcher>();
+        Step(0.1f);
+
+        Time.Scale = 2f;
+        Step(0.1f);
+        Assert.Equal(0.2f, Time.DeltaTime, 1e-6f);
+        Assert.Equal(0.3f, Time.GameTime, 1e-6f);
+        Time.Scale = 0f;
+        Step(0.1f, 10);
+        Assert.Equal(0.3f, Time.GameTime, 1e-6f);
+        Assert.False(watcher.Waited);
+        Time.Scale = 2f;
+        Step(0.2f);
+        Assert.True(watcher.Waited);
+
+        Assert.Equal(1.4f, Time.RealtimeSinceStartup, 1e-5f);
+        Time.Scale = float.NaN;
+        Assert.Equal(1f, Time.Scale);
+        Time.Scale = -3f;
+        Assert.Equal(1f, Time.Scale);
+        Time.Scale = 4f;
+        Time.Reset();
+        Assert.Equal(1f, Time.Scale);
+    }
 }

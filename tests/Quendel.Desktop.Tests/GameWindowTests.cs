@@ -130,6 +130,26 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     [Fact]
+    public void The_replays_entry_lists_the_kept_files_and_names_one_that_cannot_be_watched()
+    {
+        var replays = Path.Combine(temp.Path, "replays");
+        Directory.CreateDirectory(replays);
+        File.WriteAllText(Path.Combine(replays, "replay-20261201-100000-000.json"), "{\"formatVersion\": 1, \"sides\": [");
+        var script = temp.File("script.txt");
+        File.WriteAllText(script, $"0 move 1 1\n3.6 move 731 428\n3.9 click\n4.5 move 1 1\n5 screenshot {Shot("replays")}\n5.1 quit\n");
+
+        var run = HostRun.Start(display.Name, temp.Path, "--seed", "1", "--fixed-step", "--fps", "off", "--input-script", script,
+            "--replays", replays, "--log", temp.File("quendel.log"));
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Check("replays",
+            new Region("the title", 0.44f, 0.1f, 0.56f, 0.16f, Light, 0.05f),
+            new Region("the one row, naming the damaged file", 0.2f, 0.19f, 0.8f, 0.24f, Light, 0.03f),
+            new Region("no second row", 0.15f, 0.26f, 0.85f, 0.3f, Light, 0f, 0.002f),
+            new Region("the previous, next and back buttons", 0.2f, 0.83f, 0.8f, 0.89f, Light, 0.02f));
+    }
+
+    [Fact]
     public void A_window_narrower_than_the_board_was_laid_out_for_still_shows_the_whole_board()
     {
         var shot = Shot("narrow");

@@ -26,6 +26,7 @@ public sealed class HostOptionsTests
         { ["--seed", "-42", "--fixed-step"], new HostOptions { Seed = -42, FixedStep = true } },
         { ["--seed", "9000000000"], new HostOptions { Seed = 9_000_000_000 } },
         { ["--verbose"], new HostOptions { Verbose = true } },
+        { ["--replay", "/tmp/replays/replay-20261225-131421-123.json", "--replays", "/tmp/replays"], new HostOptions { ReplayPath = "/tmp/replays/replay-20261225-131421-123.json", ReplayFolder = "/tmp/replays" } },
         { ["--settings", "/tmp/mine.json"], new HostOptions { SettingsPath = "/tmp/mine.json" } },
     };
 
@@ -51,6 +52,8 @@ public sealed class HostOptionsTests
     [InlineData("--fps", "0")]
     [InlineData("--fps", "fast")]
     [InlineData("--input-script", "")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay")]
     [InlineData("--stats", "--fps")]
     [InlineData("--seed", "one")]
     [InlineData("--seed", "1.5")]

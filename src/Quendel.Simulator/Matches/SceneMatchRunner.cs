@@ -75,6 +75,9 @@ public sealed class SceneMatchRunner : IMatchRunner
     /// <summary>The scene's parts, for checks beyond the result.</summary>
     public GameScene.Parts Parts => parts!;
 
+    /// <summary>The replay of the last match played, if it reached an end (finished or left).</summary>
+    public Quendel.Replays.Replay? LastReplay { get; private set; }
+
     /// <summary>Error lines and problems found while the scene was built and became ready.</summary>
     public IReadOnlyList<string> BuildProblems { get; private set; } = [];
 
@@ -86,6 +89,7 @@ public sealed class SceneMatchRunner : IMatchRunner
         errors.Clear();
         problems.Clear();
         observer!.Begin();
+        var before = parts!.Replays.Director.Recorder?.Last;
         var start = Time.GameTimeAsDouble;
         var frames = 0;
         var broken = false;
@@ -127,6 +131,8 @@ public sealed class SceneMatchRunner : IMatchRunner
         };
         if (!broken && !outOfTime) Check(result);
         result.Problems = [.. problems];
+        var recorded = parts!.Replays.Director.Recorder?.Last;
+        LastReplay = ReferenceEquals(recorded, before) ? null : recorded;
         // a scene that threw, stalled or kept a move is in no state to play on: the next match gets a new one
         if (broken || outOfTime || problems.Count > 0) Build();
         return result;
@@ -145,7 +151,7 @@ public sealed class SceneMatchRunner : IMatchRunner
         observer?.Dispose();
         errors.Clear();
         scene = SceneManager.NewScene(GameScene.Name);
-        parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first));
+        parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first) { Clock = () => DateTimeOffset.Now });
         observer = new MatchObserver(parts.Match.Game);
         if (!particles)
             foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;

@@ -27,6 +27,9 @@ public static class OptionsParser
         { Valued<string>("--cards", "DIR", "play the card texts (*.json) of DIR instead of the game's own set", "a folder", TryText), (o, v) => o with { CardsPath = v } },
         { Count("--start", "N", "number of the first match (default 0); with --seed, plays a range again", "the number of the first match, 0 or more", min: 0), (o, v) => o with { FirstMatch = v } },
         { Valued<float>("--step", "SECONDS", $"scene time per frame (default {Matches.SceneMatchRunner.DefaultStep.ToString(CultureInfo.InvariantCulture)}, at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}, the game's longest wait)", $"a frame length in seconds, above 0 and at most {Matches.SceneMatchRunner.LongestWait.ToString(CultureInfo.InvariantCulture)}", TryStep), (o, v) => o with { Step = v } },
+        { Valued<string>("--save-replays", "DIR", "write the matches --replay-filter keeps into DIR as replays, to watch in the game", "a folder", TryText), (o, v) => o with { SaveReplaysPath = v } },
+        { Valued<Matches.ReplayFilter>("--replay-filter", "WHICH", $"which matches --save-replays keeps: {Matches.ReplayFilter.Help} (default all)", Matches.ReplayFilter.TryParse, text => $"--replay-filter takes {Matches.ReplayFilter.Help}; \"{text}\" is not one."), (o, v) => o with { ReplayFilter = v } },
+        { Valued<string>("--check-replays", "DIR", "play every replay of DIR again headless and report any whose scores or result disagree (instead of simulating)", "a folder", TryText), (o, v) => o with { CheckReplaysPath = v } },
         // the simulator starts its workers with it; a person never types it
         { new Option<bool>("--worker") { Hidden = true, Arity = ArgumentArity.Zero }, (o, v) => o with { IsWorker = v } },
     };

@@ -29,6 +29,14 @@ public sealed record SimulationOptions
     /// <summary>A folder of card texts to play instead of the game's own; the game's set when null.</summary>
     public string? CardsPath { get; init; }
 
+    /// <summary>A folder where the matches the filter keeps are written as replays; none when null.</summary>
+    public string? SaveReplaysPath { get; init; }
+
+    public Simulator.Matches.ReplayFilter ReplayFilter { get; init; } = Simulator.Matches.ReplayFilter.All;
+
+    /// <summary>A folder of replays to play again headless and check, instead of simulating.</summary>
+    public string? CheckReplaysPath { get; init; }
+
     /// <summary>Scene time per frame, in seconds.</summary>
     public float Step { get; init; } = Simulator.Matches.SceneMatchRunner.DefaultStep;
 

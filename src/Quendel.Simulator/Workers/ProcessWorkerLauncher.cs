@@ -41,6 +41,13 @@ public sealed class ProcessWorkerLauncher(SimulationOptions options) : IWorkerLa
         yield return options.Seed.ToString(CultureInfo.InvariantCulture);
         yield return "--step";
         yield return options.Step.ToString("R", CultureInfo.InvariantCulture);
+        if (options.SaveReplaysPath != null)
+        {
+            yield return "--save-replays";
+            yield return Path.GetFullPath(options.SaveReplaysPath);
+            yield return "--replay-filter";
+            yield return options.ReplayFilter.ToString();
+        }
         if (options.CardsPath == null) yield break;
         yield return "--cards";
         yield return Path.GetFullPath(options.CardsPath);

@@ -11,7 +11,7 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu)
+    public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu, ReplayBuilder.Replays Replays)
     {
         /// <summary>The match log, settings and how-to-play panels.</summary>
         public PanelsBuilder.Panels Panels { get; init; } = null!;
@@ -35,7 +35,8 @@ public static class GameScene
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
+        var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
         var panels = PanelsBuilder.Build(scene, match, hud, menu);
-        return new Parts(board, match, hud, menu) { Panels = panels };
+        return new Parts(board, match, hud, menu, replays) { Panels = panels };
     }
 }

@@ -52,11 +52,11 @@ internal static class HudParts
     }
 
     /// <summary>A clickable entry with its caption; the caption lets the pointer through to the entry.</summary>
-    public static Button MenuButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    public static Button MenuButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset = default, float fontSize = 26f)
     {
         var image = Element(parent, name, anchor, size, offset).SceneObject.AddComponent<Image>();
         image.Color = ButtonColor;
-        Label(image.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), size, 26f);
+        Label(image.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), size, fontSize);
         return image.SceneObject.AddComponent<Button>();
     }
 

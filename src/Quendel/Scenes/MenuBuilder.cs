@@ -23,6 +23,8 @@ public static class MenuBuilder
     public const string GoOnline = "GO ONLINE";
     public const string QuickMatch = "QUICK MATCH";
     public const string Quit = "QUIT";
+    public const string Replays = "REPLAYS";
+    public const string WatchReplay = "WATCH REPLAY";
 
     /// <summary>Shown under the menu when the gateway refuses online play (the offline one always does).</summary>
     /// <summary>Shown when a difficulty is chosen but no card can be dealt; names the log that says why.</summary>
@@ -50,7 +52,9 @@ public static class MenuBuilder
         NavigationMember PlayAgain,
         NavigationMember BackToMenu,
         NavigationMember[] MoreEntries,
-        Text Notice);
+        Text Notice,
+        NavigationMember ReplaysEntry,
+        NavigationMember WatchReplay);
 
     public static Menu Build(Scene scene, MatchBuilder.Match match, HudBuilder.Hud hud, string? logPath = null)
     {
@@ -94,14 +98,17 @@ public static class MenuBuilder
                 notice.Value = OnlineRefused;
             }
         }
+        var narrow = new Vector2(170, 64);
         NavigationMember[] more =
         [
-            Entry(main.Transform, GoOnline, new Vector2(0.2f, 0.32f), () => Online(match.Inputs.GoOnline)),
-            Entry(main.Transform, QuickMatch, new Vector2(0.5f, 0.32f), () => Online(match.Inputs.QuickMatch)),
-            Entry(main.Transform, Quit, new Vector2(0.8f, 0.32f), Application.Quit),
+            Entry(main.Transform, GoOnline, new Vector2(0.14f, 0.32f), () => Online(match.Inputs.GoOnline), narrow, 22f),
+            Entry(main.Transform, QuickMatch, new Vector2(0.38f, 0.32f), () => Online(match.Inputs.QuickMatch), narrow, 22f),
+            Entry(main.Transform, Quit, new Vector2(0.86f, 0.32f), Application.Quit, narrow, 22f),
         ];
+        // the replays entry opens the list the replay builder adds
+        var replays = Entry(main.Transform, Replays, new Vector2(0.62f, 0.32f), () => notice.Value = "", narrow, 22f);
         // one walk through every entry, row by row
-        Navigate(main, actions, [.. difficulties, .. more], new Vector2(1f, 0f));
+        Navigate(main, actions, [.. difficulties, more[0], more[1], replays, more[2]], new Vector2(1f, 0f));
         main.SetActive(false);
 
         var controls = HudParts.Element(canvas.Transform, "Controls", new Vector2(1f, 0f), new Vector2(240, 170), new Vector2(-130, 95)).SceneObject;
@@ -119,24 +126,27 @@ public static class MenuBuilder
         var leave = Hold<CancelKeyHolding>(leaveControl.SceneObject, Fill(leaveControl.SceneObject), actions, match.Inputs.LeaveGame);
         controls.SetActive(false);
 
-        var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 260)).SceneObject;
-        var result = HudParts.Label(over.Transform, "Result", "", new Vector2(0.5f, 0.75f), new Vector2(500, 70), 48f);
+        // grown downwards for the watch replay row: what stood above it keeps its place on screen
+        var over = HudParts.Panel(canvas.Transform, "GameOver", new Vector2(0.5f, 0.5f), new Vector2(560, 330), new Vector2(0, -35)).SceneObject;
+        var result = HudParts.Label(over.Transform, "Result", "", new Vector2(0.5f, 0.803f), new Vector2(500, 70), 48f);
         hud.Score.resultText = result;
         // both final scores under the result line, read off the HUD's score texts when the match ends
-        var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.55f), new Vector2(500, 36), 24f);
+        var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.6455f), new Vector2(500, 36), 24f);
         Add(hud.Relays.GameOver.OnGameFinish ??= new EventList(), () =>
             finalScores.Value = "YOU " + hud.Score.scoreTexts[0]?.Value + "   \u2013   OPPONENT " + hud.Score.scoreTexts[1]?.Value);
-        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.3f), match.Inputs.PlayWithAI);
-        var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.3f), () =>
+        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.4485f), match.Inputs.PlayWithAI);
+        // the replay builder makes it play the match just finished
+        var watch = Entry(over.Transform, WatchReplay, new Vector2(0.5f, 0.136f), () => { }, new Vector2(260, 56));
+        var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.4485f), () =>
         {
             over.SetActive(false);
             main.SetActive(true);
         });
-        Navigate(over, actions, [again, back], new Vector2(1f, 0f));
+        Navigate(over, actions, [again, watch, back], new Vector2(1f, 0f));
         over.SetActive(false);
 
         WireTo(hud.Relays, main, controls, over, pass, passHold);
-        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice);
+        return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice, replays, watch);
     }
 
     // The pass control is live only on the local user's own turn, until it moves.
@@ -177,12 +187,13 @@ public static class MenuBuilder
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);
 
-    internal static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted, Vector2? size = null)
+    internal static NavigationMember Entry(Transform parent, string caption, Vector2 anchor, Action onInteracted, Vector2? size = null, float fontSize = 26f)
     {
-        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, size ?? new Vector2(200, 64));
+        var box = size ?? new Vector2(200, 64);
+        var button = HudParts.MenuButton(parent, caption.Replace(' ', '_'), caption, anchor, box, fontSize: fontSize);
         var member = button.SceneObject.AddComponent<DefaultUINavigationMember>();
         // the chosen entry grows a little and is underlined, so a key or gamepad user sees where they are
-        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2((size?.X ?? 200) - 30, 4));
+        var underline = HudParts.Panel(button.Transform, "Selected", new Vector2(0.5f, 0.1f), new Vector2(box.X - 30, 4));
         underline.Color = new Color(0.95f, 0.78f, 0.3f);
         underline.RaycastTarget = false;
         member.selectedImage = HudParts.AnimatedPanel(underline.SceneObject);

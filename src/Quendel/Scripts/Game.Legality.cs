@@ -52,10 +52,11 @@ public partial class Game
     public void ReceiveMove(Move move, int sender) => Enqueue(move, sender);
 
     // The move passed the check and starts: the turn is no longer open for another.
-    internal void MoveStarted(Move move)
+    internal void MoveAccepted(Move move)
     {
         turnPhase = move.Type == Move.MoveTypes.Pass ? TurnPhases.Passed : TurnPhases.None;
         extraMoveLayout = extraMoveSlot = -1;
+        MoveStarted?.Invoke(move, currentTurn);
     }
 
     /// <summary>The card just placed, at this card layout index and slot, may now make its extra move.</summary>

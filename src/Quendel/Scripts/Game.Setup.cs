@@ -113,6 +113,8 @@ public partial class Game
         // next round's draw, kept meanwhile until its hands are dealt, must survive
         willGameStartWithMaster = -1;
         roundInPlay = isGameStarted;
-        UserTurn(willMasterStart ^ areWeMaster ? 1 : 0);
+        var first = willMasterStart ^ areWeMaster ? 1 : 0;
+        FirstTurnGiven?.Invoke(first);
+        UserTurn(first);
     }
 }

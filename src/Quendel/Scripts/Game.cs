@@ -69,6 +69,12 @@ public partial class Game : Component
     /// <summary>Raised with every move the gateway hands back, as it is queued (replays and move lists read it).</summary>
     public event Action<Move>? MoveQueued;
 
+    /// <summary>Raised as a queued move passes its check and starts to be carried out, with the acting side; moves start strictly one after another.</summary>
+    public event Action<Move, int>? MoveStarted;
+
+    /// <summary>Raised when a round's first turn is given, with the side that moves first.</summary>
+    public event Action<int>? FirstTurnGiven;
+
     /// <summary>A match is running.</summary>
     public bool IsGameStarted => isGameStarted;
 
@@ -80,6 +86,9 @@ public partial class Game : Component
 
     /// <summary>No move is queued or running.</summary>
     public bool IsQueueIdle => gameFunctionQuery == null || gameFunctionQuery.Count == 0;
+
+    /// <summary>A match is running, its round is dealt and no move is queued or running: the next move may come.</summary>
+    public bool IsAwaitingMove => isGameStarted && !gameIsNotReady && IsQueueIdle;
 
     private int CardsPerRound => gameSettings?.CardsPerRound ?? 0;
 

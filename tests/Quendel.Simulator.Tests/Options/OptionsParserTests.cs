@@ -52,6 +52,8 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--step", "NaN" }, "--step takes a frame length in seconds, above 0 and at most 2; \"NaN\" is not one.")]
     [InlineData(new[] { "--step", "2.5" }, "--step takes a frame length in seconds, above 0 and at most 2; \"2.5\" is not one.")]
     [InlineData(new[] { "--step", "100" }, "--step takes a frame length in seconds, above 0 and at most 2; \"100\" is not one.")]
+    [InlineData(new[] { "--replay-filter", "odd" }, "--replay-filter takes all, faulty, upsets (the weaker difficulty won) or card=NAME (that card was played); \"odd\" is not one.")]
+    [InlineData(new[] { "--replay-filter", "card=" }, "--replay-filter takes all, faulty, upsets (the weaker difficulty won) or card=NAME (that card was played); \"card=\" is not one.")]
     [InlineData(new[] { "--matches" }, "Required argument missing for option: '--matches'.")]
     [InlineData(new[] { "--seed", "1", "--json" }, "Required argument missing for option: '--json'.")]
     [InlineData(new[] { "--verbose" }, "Unrecognized command or argument '--verbose'.")]

@@ -61,7 +61,7 @@ public abstract class BaseFunction
                 game.MoveRefused(m, sender);
                 return;
             }
-            game.MoveStarted(m);
+            game.MoveAccepted(m);
         }
         Guarded(() => Trigger(completion));
     }

@@ -24,6 +24,11 @@ public class Randomizer<T>
         randomizables = new IRandomizable<T>[this.count];
     }
 
+    /// <summary>Members added so far, in the order they were added.</summary>
+    public int MemberCount => step;
+
+    public T MemberAt(int index) => randomizables[index].Object;
+
     public void AddMember(T obj, int rate)
     {
         if (step >= count)

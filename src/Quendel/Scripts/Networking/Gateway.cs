@@ -42,7 +42,9 @@ public abstract class Gateway
     private string[]? OpponentsDeck;
     private bool opponentWantsReMatch;
 
-    protected Gateway()
+    protected Gateway() => StartListening();
+
+    private void StartListening()
     {
         OnCardData += CardDataReceived;
         OnCardDataRequestReceived += CardDataRequestReceived;
@@ -61,6 +63,33 @@ public abstract class Gateway
         var previous = Instance;
         if (previous != null && !ReferenceEquals(previous, gateway)) previous.StopListening();
         Instance = gateway;
+    }
+
+    /// <summary>
+    /// Makes a gateway active for a while (a replay being watched) and, when the returned handle is
+    /// disposed, gives the one it stood in for back, listening again as before.
+    /// </summary>
+    public static IDisposable StandIn(Gateway standIn)
+    {
+        var previous = Instance;
+        previous?.StopListening();
+        Instance = standIn;
+        return new StandInHandle(standIn, previous);
+    }
+
+    private sealed class StandInHandle(Gateway standIn, Gateway? previous) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            standIn.StopListening();
+            if (!ReferenceEquals(Instance, standIn)) return;
+            previous?.StartListening();
+            Instance = previous;
+        }
     }
 
     public virtual bool IsConnected => false;

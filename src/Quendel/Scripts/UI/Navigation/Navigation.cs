@@ -54,6 +54,16 @@ public sealed class Navigation : Component
         inputActions.OnSelect -= InteractMember;
     }
 
+    /// <summary>Walks other members from now on (a list that grows or shrinks); the given one is selected, or the first.</summary>
+    public void SetMembers(NavigationMember[] members, NavigationMember? selected)
+    {
+        lastSelected?.DeSelect();
+        lastSelected = null;
+        targetRects = members;
+        currentSelected = members.Length == 0 ? -1 : Math.Max(0, Array.IndexOf(members, selected));
+        Select(0);
+    }
+
     public void Select(int change)
     {
         var n = targetRects.Length;
