@@ -23,6 +23,9 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     private static bool Colourful(Raylib_cs.Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 60;
     private static bool Offensive(Raylib_cs.Color c) => c.R > 180 && c.G < 120;
     private static bool Glow(Raylib_cs.Color c) => c.G > 110 && c.G > c.R + 30 && c.G > c.B + 30;
+    // a tooltip's panel: near black and bluish, never the board's dark green
+    private static bool Panel(Raylib_cs.Color c) => c.R < 40 && c.G < 40 && c.B < 50 && c.B >= c.G && c.G <= c.R + 6;
+    private static bool Grey(Raylib_cs.Color c) => c.R is > 95 and < 185 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 25;
 
     private string Shot(string name) => Path.Combine(HostRun.ScreenshotFolder, name + ".png");
 
@@ -71,7 +74,9 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Check("menu",
             new Region("the menu's title", 0.33f, 0.29f, 0.67f, 0.33f, Light, 0.05f),
             new Region("the difficulty buttons' captions", 0.25f, 0.41f, 0.75f, 0.46f, Light, 0.02f),
-            new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
+            new Region("the quit caption, live", 0.62f, 0.57f, 0.74f, 0.62f, Light, 0.03f),
+            new Region("the go online and quick match captions, dimmed while the offline game cannot go online", 0.25f, 0.57f, 0.6f, 0.62f, Light, 0f, 0.002f),
+            new Region("the go online and quick match captions still there to read", 0.25f, 0.57f, 0.6f, 0.62f, Grey, 0.01f),
             new Region("the board around the menu", 0.1f, 0.62f, 0.18f, 0.72f, BoardGreen, 0.5f),
             new Region("no cards dealt yet", 0.3f, 0.8f, 0.7f, 0.95f, Colourful, 0f, 0.05f));
         Check("lifted",
@@ -93,8 +98,10 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the hand fanned at the bottom", 0.32f, 0.75f, 0.7f, 0.92f, Colourful, 0.12f),
             new Region("the opponent's hand face down at the top", 0.41f, 0.21f, 0.59f, 0.26f, c => c.B > c.G + 20, 0.2f));
         Check("tooltip",
-            new Region("the tooltip's panel beside the aimed card", 0.55f, 0.15f, 0.85f, 0.35f, Dark, 0.9f),
-            new Region("the tooltip's texts", 0.53f, 0.15f, 0.87f, 0.35f, Light, 0.01f),
+            // docked in the bottom-left corner while aiming, not beside the aimed card over its neighbours
+            new Region("the tooltip's panel docked at the bottom left", 0.02f, 0.82f, 0.2f, 0.96f, Dark, 0.6f),
+            new Region("the tooltip's texts", 0.01f, 0.79f, 0.28f, 0.97f, Light, 0.005f),
+            new Region("the aimed row beside the aimed card uncovered", 0.55f, 0.36f, 0.75f, 0.43f, Panel, 0f, 0.02f),
             new Region("the score preview still beside the scores", 0.84f, 0.18f, 0.99f, 0.24f, Light, 0.008f));
     }
 
@@ -103,15 +110,15 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     {
         var script = new List<string> { "0 move 1200 700", "3.6 move 412 314", "3.8 click", "4.5 move 40 400" };
         // the return key held to pass whenever the turn comes round; it means nothing to the end panel
-        for (var t = 14.0; t < 108; t += 2) script.Add(string.Create(CultureInfo.InvariantCulture, $"{t:0.0} keydown Backspace\n{t + 1.2:0.0} keyup Backspace"));
+        for (var t = 14.0; t < 90; t += 2) script.Add(string.Create(CultureInfo.InvariantCulture, $"{t:0.0} keydown Backspace\n{t + 1.2:0.0} keyup Backspace"));
         // a stray click where the pointer rests beside the end panel chooses nothing, though the panel opens
         // with an entry selected: the panel is still there for the screenshot
-        script.Add("108.5 click");
-        script.Add($"108.9 screenshot {Shot("end")}");
+        script.Add("90.5 click");
+        script.Add($"90.9 screenshot {Shot("end")}");
         // back to the menu, and a try at online play, which the offline game refuses on screen
-        script.Add("109 move 752 411\n109.3 click\n110 move 412 428\n110.5 click");
-        script.Add($"111 screenshot {Shot("online-refused")}");
-        script.Add("111.1 quit");
+        script.Add("91 move 752 411\n91.3 click\n92 move 412 428\n92.5 click");
+        script.Add($"93 screenshot {Shot("online-refused")}");
+        script.Add("93.1 quit");
 
         // with this seed the local user moves first
         var run = Play(string.Join("\n", script), 2);
@@ -125,7 +132,8 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             new Region("the panel behind them", 0.3f, 0.63f, 0.7f, 0.67f, Dark, 0.95f),
             new Region("the final scores", 0.82f, 0.02f, 0.99f, 0.16f, Light, 0.01f));
         Check("online-refused",
-            new Region("the go online, quick match and quit captions", 0.25f, 0.57f, 0.75f, 0.62f, Light, 0.02f),
+            new Region("the quit caption, live", 0.62f, 0.57f, 0.74f, 0.62f, Light, 0.03f),
+            new Region("the go online and quick match captions, dimmed", 0.25f, 0.57f, 0.6f, 0.62f, Grey, 0.01f),
             new Region("the refusal of online play, in words", 0.26f, 0.7f, 0.74f, 0.735f, c => c.R > 200 && c.G is > 120 and < 200 && c.B < 160, 0.03f));
     }
 

@@ -49,7 +49,7 @@ public sealed class CursorPlacementTests : BoardTest
     }
 
     [Fact]
-    public void Moving_from_row_0_to_row_1_closes_row_0_at_once_but_back_again_row_1_keeps_its_gap_and_highlight()
+    public void Moving_from_one_row_to_the_other_closes_the_row_left_at_once_either_way()
     {
         var back = Put(Row(0), TestCards.Unit(), 4, 5);
         var front = Put(Row(1), TestCards.Unit(), 4, 5);
@@ -75,9 +75,9 @@ public sealed class CursorPlacementTests : BoardTest
         Assert.Equal(3, Row(0).FindIndex(Dummy));
         Assert.Equal(-1, Row(1).FindIndex(Dummy));
         Assert.Equal([4, 5], OccupiedSlots(Row(1)));
-        // reordered but not refreshed: the front row's cards still stand where the gap had put them
-        Assert.All(front.Select(c => c.GetPosition().X).Zip(frontX), p => Assert.Equal(p.Second + 0.5f * 1.12f, p.First, 3));
-        Assert.True(Row(1).interactionEffect!.ActiveSelf);
+        // no gap left behind in the front row, nor its highlight
+        Assert.All(front.Select(c => c.GetPosition().X).Zip(frontX), p => Assert.Equal(p.Second, p.First, 3));
+        Assert.False(Row(1).interactionEffect!.ActiveSelf);
     }
 
     [Fact]

@@ -153,6 +153,9 @@ public sealed class ButtonSet<T> where T : struct, Enum
     public bool WasPressed(T button) => pressed.Contains(button);
     public bool WasReleased(T button) => released.Contains(button);
 
+    /// <summary>True when any button went down this frame.</summary>
+    public bool AnyPressed => pressed.Count > 0;
+
     /// <summary>Sets a button's state for this frame; a change records a press or a release.</summary>
     public void Set(T button, bool down)
     {

@@ -13,6 +13,10 @@ public static class GameScene
 
     public sealed record Parts(Board Board, MatchBuilder.Match Match, HudBuilder.Hud Hud, MenuBuilder.Menu Menu, ReplayBuilder.Replays Replays)
     {
+        public MatchNewsBuilder.News News { get; init; } = null!;
+
+        public HudAidsBuilder.Aids Aids { get; init; } = null!;
+
         /// <summary>The match log, settings and how-to-play panels.</summary>
         public PanelsBuilder.Panels Panels { get; init; } = null!;
     }
@@ -36,7 +40,9 @@ public static class GameScene
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
         var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
+        var news = MatchNewsBuilder.Build(match.Game, hud, menu);
+        var aids = HudAidsBuilder.Build(match.Game, hud, menu);
         var panels = PanelsBuilder.Build(scene, match, hud, menu);
-        return new Parts(board, match, hud, menu, replays) { Panels = panels };
+        return new Parts(board, match, hud, menu, replays) { News = news, Aids = aids, Panels = panels };
     }
 }

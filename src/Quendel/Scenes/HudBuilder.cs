@@ -20,6 +20,8 @@ public static class HudBuilder
     public const string CancelHint = "RIGHT CLICK OR ESC TO CANCEL";
     public const string ConfirmHint = "CLICK TO CONFIRM";
     public const string AimHelp = "MOVE TO AIM, CLICK TO CONFIRM";
+    /// <summary>Shown when a confirm of a placed card's aim chose nothing: why nothing happened, and the way out.</summary>
+    public const string NothingThere = "NO CARD THERE: AIM AT A CARD, OR SKIP";
     public static readonly string[] Difficulties = ["EASY", "MEDIUM", "HARD"];
 
     public sealed record Relays(
@@ -37,7 +39,17 @@ public static class HudBuilder
         EventUserTargetedCard UserTargetedCard,
         EventUserTurn UserTurn);
 
-    public sealed record Hud(Canvas Canvas, Relays Relays, UIRound Round, UIUserScore Score, Text Turn, Text CancelHint, Text ConfirmHint, Text Difficulty, UICursorTouchHelp AimHelp);
+    public sealed record Hud(Canvas Canvas, Relays Relays, UIRound Round, UIUserScore Score, Text Turn, Text CancelHint, Text ConfirmHint, Text Difficulty, UICursorTouchHelp AimHelp, Notice Notice);
+
+    /// <summary>A short line in the middle of the screen that closes itself after a few seconds.</summary>
+    public sealed record Notice(UIAnimatedPanel Panel, Text Text)
+    {
+        public void Show(string line)
+        {
+            Text.Value = line;
+            Panel.SetPanel(true);
+        }
+    }
 
     public static Hud Build(Scene scene)
     {
@@ -50,12 +62,17 @@ public static class HudBuilder
         cancel.Visible = false;
         var confirm = HudParts.Label(root, "ConfirmHint", ConfirmHint, new Vector2(0.5f, 0f), new Vector2(520, 36), 20f, new Vector2(0, 185));
         confirm.Visible = false;
-        var difficulty = HudParts.Label(root, "Difficulty", Difficulties[0], new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
-        var help = AimHelpWidget(root);
+        var difficulty = HudParts.Label(root, "Difficulty", "", new Vector2(0f, 1f), new Vector2(200, 30), 18f, new Vector2(110, -80));
+        var help = AimHelpWidget(root, out var helpText);
+        var hints = canvas.SceneObject.AddComponent<UIInputHints>();
+        hints.confirmText = confirm;
+        hints.cancelText = cancel;
+        hints.aimHelpText = helpText;
+        var notice = NoticeWidget(root, "Notice", new Vector2(640, 44), 22f, new Vector2(0, 60), 2.5f);
 
         var relays = BuildRelays(scene);
-        Wire(relays, round, score, turn, cancel, confirm, difficulty);
-        return new Hud(canvas, relays, round, score, turn, cancel, confirm, difficulty, help);
+        Wire(relays, round, score, turn, cancel, confirm, difficulty, hints);
+        return new Hud(canvas, relays, round, score, turn, cancel, confirm, difficulty, help, notice);
     }
 
     private static UIRound Round(Transform root)
@@ -82,15 +99,26 @@ public static class HudBuilder
         return score;
     }
 
-    private static UICursorTouchHelp AimHelpWidget(Transform root)
+    private static UICursorTouchHelp AimHelpWidget(Transform root, out Text text)
     {
         var obj = HudParts.Element(root, "AimHelp", new Vector2(0f, 0f), new Vector2(320, 36));
         var help = obj.SceneObject.AddComponent<UICursorTouchHelp>();
         help.rectTransform = obj;
         var panel = HudParts.Panel(obj.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(320, 36), new Vector2(0, 40));
-        HudParts.Label(panel.Transform, "Text", AimHelp, new Vector2(0.5f, 0.5f), new Vector2(320, 36), 18f);
+        text = HudParts.Label(panel.Transform, "Text", AimHelp, new Vector2(0.5f, 0.5f), new Vector2(320, 36), 18f);
         help.helpPanel = HudParts.AnimatedPanel(panel.SceneObject);
         return help;
+    }
+
+    /// <summary>A closed panel in the middle of the screen with one line, which closes itself after a while once shown.</summary>
+    internal static Notice NoticeWidget(Transform root, string name, Vector2 size, float fontSize, Vector2 offset, float seconds)
+    {
+        var panel = HudParts.Panel(root, name, new Vector2(0.5f, 0.5f), size, offset);
+        panel.RaycastTarget = false;
+        var text = HudParts.Label(panel.Transform, "Text", "", new Vector2(0.5f, 0.5f), size - new Vector2(20, 4), fontSize);
+        var notice = new Notice(HudParts.AnimatedPanel(panel.SceneObject, hideInSeconds: seconds), text);
+        panel.SceneObject.SetActive(false);
+        return notice;
     }
 
     private static Relays BuildRelays(Scene scene)
@@ -112,7 +140,7 @@ public static class HudBuilder
             obj.AddComponent<EventUserTurn>());
     }
 
-    private static void Wire(Relays r, UIRound round, UIUserScore score, Text turn, Text cancel, Text confirm, Text difficulty)
+    private static void Wire(Relays r, UIRound round, UIUserScore score, Text turn, Text cancel, Text confirm, Text difficulty, UIInputHints hints)
     {
         var roundStart = GameSounds.Clip(ContentNames.RoundStart, 0.4f);
         var victory = GameSounds.Clip(ContentNames.Victory, 0.5f);
@@ -121,9 +149,22 @@ public static class HudBuilder
         r.AIModeUpdate.OnAIModeUpdate = List<int>(mode => difficulty.Value = Difficulties[Math.Clamp(mode, 0, Difficulties.Length - 1)]);
 
         r.Cursor.OnCursorEnabled = List(() => confirm.Visible = false);
-        r.Cursor.OnCursorDisabled = List(() => cancel.Visible = confirm.Visible = false);
-        r.Cursor.OnCancellationPossible = List(() => cancel.Visible = true);
-        r.Cursor.OnCancellationImpossible = List(() => cancel.Visible = false);
+        r.Cursor.OnCursorDisabled = List(() =>
+        {
+            cancel.Visible = confirm.Visible = false;
+            hints.SkipMode = false;
+        });
+        r.Cursor.OnCancellationPossible = List(() =>
+        {
+            hints.SkipMode = false;
+            cancel.Visible = true;
+        });
+        // the only aim that cannot be cancelled is a placed card's extra move, which can be skipped
+        r.Cursor.OnCancellationImpossible = List(() =>
+        {
+            hints.SkipMode = true;
+            cancel.Visible = true;
+        });
         r.CursorTarget.OnTargetFound = List(() => confirm.Visible = true);
         r.CursorTarget.OnTargetLost = List(() => confirm.Visible = false);
 
@@ -160,6 +201,10 @@ public static class HudBuilder
         if (result == "YOU WON!") victory.Play();
         else if (result == "YOU LOST!") defeat.Play();
     }
+
+    internal static void Add(EventList list, Action listener) => list.AddListener(listener);
+
+    internal static void Add<T1, T2>(EventList<T1, T2> list, Action<T1, T2> listener) => list.AddListener(listener);
 
     internal static EventList List(Action listener)
     {

@@ -17,6 +17,8 @@ public static class MatchBuilder
 {
     public const int CardsPerRound = 8;
     public const int RoundCount = 2;
+    public const float ShowCardSeconds = 0.6f;
+    public const float AfterTargetingSeconds = 0.3f;
 
     /// <summary>The controller's pools, made before the card template so that its cards show hit numbers from the controller's own.</summary>
     public sealed record Pools(Pool Effects, Pool Cards, Pool HitEffects);
@@ -59,7 +61,15 @@ public static class MatchBuilder
         game.interactCardSoundClip = GameSounds.Clip(ContentNames.TouchCard);
         game.showOpponentCardPoint = board.ShowOpponentCardPoint;
         game.graveyard = board.Graveyard;
-        game.gameSettings = new GameSettings { Name = "GameSettings", CardsPerRound = options.CardsPerRound, RoundCount = RoundCount };
+        game.gameSettings = new GameSettings
+        {
+            Name = "GameSettings",
+            CardsPerRound = options.CardsPerRound,
+            RoundCount = RoundCount,
+            // an opponent's move takes about three seconds: long enough to follow, short enough not to wait
+            ShowCardSeconds = ShowCardSeconds,
+            AfterTargetingSeconds = AfterTargetingSeconds,
+        };
         game.defaultCardMaterial = BoardParts.Picture(ContentNames.CardBack, Color.White);
         game.gameObjectsHolder = holder;
         game.computerPlaysSide0 = options.ComputerPlaysSide0;
@@ -71,7 +81,7 @@ public static class MatchBuilder
         return new Match(game, inputs, actions, listener, bindings);
     }
 
-    /// <summary>A placement takes about 0.4 s, showing an opponent's card 0.5 s (plus its 2 s), gathering the pile 0.5 s.</summary>
+    /// <summary>A placement takes about 0.4 s, showing an opponent's card 0.3 s (plus its reveal), gathering the pile 0.5 s.</summary>
     private static PlacementAnimationData PlacementData() => new()
     {
         Name = "PlacementAnimationData",
@@ -82,8 +92,8 @@ public static class MatchBuilder
         RotationUpdateSpeed = 2.5f,
         ShowCardPositionCurve = Curve.EaseInOut(),
         ShowCardRotationCurve = Curve.EaseInOut(),
-        ShowCardPositionSpeed = 2f,
-        ShowCardRotationSpeed = 2f,
+        ShowCardPositionSpeed = 3.5f,
+        ShowCardRotationSpeed = 3.5f,
         GraveyardCardDistance = 0.02f,
         GraveyardPositionCurve = Curve.EaseInOut(),
         GraveyardRotationCurve = Curve.EaseInOut(),

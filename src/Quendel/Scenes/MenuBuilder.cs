@@ -114,11 +114,17 @@ public static class MenuBuilder
         var controls = HudParts.Element(canvas.Transform, "Controls", new Vector2(1f, 0f), new Vector2(240, 170), new Vector2(-130, 95)).SceneObject;
         var pass = HudParts.MenuButton(controls.Transform, "Pass", Pass, new Vector2(0.5f, 0.75f), new Vector2(220, 60));
         pass.Interactable = false;
-        pass.OnClick.AddListener(match.Game.UserPass);
         // the key hold sits on the fill, which the pointer passes through: a click is the button's alone
         var passFill = Fill(pass.SceneObject);
-        var passHold = Hold<ReturnKeyHolding>(passFill.SceneObject, passFill, actions, match.Game.UserPass);
+        var passControl = pass.SceneObject.AddComponent<UIPassControl>();
+        var passHold = Hold<ReturnKeyHolding>(passFill.SceneObject, passFill, actions, passControl.Use);
         passHold.Enabled = false;
+        pass.OnClick.AddListener(passControl.Use);
+        passControl.game = match.Game;
+        passControl.button = pass;
+        passControl.keyHold = passHold;
+        passControl.caption = pass.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
+        passControl.availability = pass.SceneObject.AddComponent<UIAvailability>();
         var leaveControl = HudParts.Panel(controls.Transform, "Leave", new Vector2(0.5f, 0.25f), new Vector2(220, 60));
         leaveControl.Color = HudParts.ButtonColor;
         HudParts.Label(leaveControl.Transform, "Caption", Leave, new Vector2(0.5f, 0.5f), new Vector2(220, 60), 22f);
@@ -145,26 +151,22 @@ public static class MenuBuilder
         Navigate(over, actions, [again, watch, back], new Vector2(1f, 0f));
         over.SetActive(false);
 
-        WireTo(hud.Relays, main, controls, over, pass, passHold);
+        WireTo(hud.Relays, main, controls, over);
+        WirePass(hud.Relays, passControl, match.Game);
+        GuardLeave(hud.Relays, leave);
+        if (match.Game.GameCursor is { } cursor) cursor.OnConfirmIgnored += () => hud.Notice.Show(HudBuilder.NothingThere);
+        match.Game.LocalUserTold += hud.Notice.Show;
         return new Menu(canvas, main, difficulties, controls, pass, passHold, leave, over, result, again, back, more, notice, replays, watch);
     }
 
-    // The pass control is live only on the local user's own turn, until it moves.
-    private static void WireTo(HudBuilder.Relays r, SceneObject main, SceneObject controls, SceneObject over, Button pass, ReturnKeyHolding passHold)
+    private static void WireTo(HudBuilder.Relays r, SceneObject main, SceneObject controls, SceneObject over)
     {
-        void PassLive(bool live)
-        {
-            pass.Interactable = live;
-            passHold.Enabled = live;
-        }
-
         Add(r.GameReady.OnGameReady ??= new EventList(), () => main.SetActive(true));
         Add(r.GameStart.OnGameStart ??= new EventList(), () =>
         {
             main.SetActive(false);
             over.SetActive(false);
             controls.SetActive(true);
-            PassLive(false);
         });
         Add(r.GameOver.OnGameFinish ??= new EventList(), () =>
         {
@@ -177,12 +179,42 @@ public static class MenuBuilder
             over.SetActive(false);
             main.SetActive(true);
         });
-        Add(r.UserTurn.OnLocalUserTurn ??= new EventList(), () => PassLive(true));
-        Add(r.UserTurn.OnOpponentsTurn ??= new EventList(), () => PassLive(false));
-        Add(r.UserPass.OnLocalUserPass ??= new EventList(), () => PassLive(false));
-        Add(r.UserPlaced.OnLocalUserPlaced ??= new EventList(), () => PassLive(false));
-        Add(r.UserTargetedCard.OnLocalUserTargetedCard ??= new EventList(), () => PassLive(false));
-        Add(r.Cursor.OnCursorEnabled ??= new EventList(), () => PassLive(false));
+    }
+
+    // The pass control is live on the local user's own turn until it moves, and reads "SKIP" while the
+    // placed card's extra move is offered (the only aim of the local user that cannot be cancelled).
+    private static void WirePass(HudBuilder.Relays r, UIPassControl pass, Game game)
+    {
+        void Off() => pass.Show(UIPassControl.Modes.Off);
+        Add(r.GameStart.OnGameStart ??= new EventList(), Off);
+        Add(r.UserTurn.OnLocalUserTurn ??= new EventList(), () => pass.Show(UIPassControl.Modes.Pass));
+        Add(r.UserTurn.OnOpponentsTurn ??= new EventList(), Off);
+        Add(r.UserPass.OnLocalUserPass ??= new EventList(), Off);
+        Add(r.UserPlaced.OnLocalUserPlaced ??= new EventList(), Off);
+        Add(r.UserTargetedCard.OnLocalUserTargetedCard ??= new EventList(), Off);
+        Add(r.Cursor.OnCancellationPossible ??= new EventList(), Off);
+        Add(r.Cursor.OnCancellationImpossible ??= new EventList(), () => pass.Show(UIPassControl.Modes.Skip));
+        // a cancelled pick gives the turn back to the hand; a confirmed or skipped aim has sent its move
+        Add(r.Cursor.OnCursorDisabled ??= new EventList(), () =>
+            pass.Show(pass.Mode != UIPassControl.Modes.Skip && game.IsLocalUsersTurnOpen ? UIPassControl.Modes.Pass : UIPassControl.Modes.Off));
+    }
+
+    /// <summary>
+    /// Cancel is also the leave key: a press that cancels an aim (whichever hears the press first) never
+    /// starts leaving, so only a press while nothing is there to cancel fills the leave control.
+    /// </summary>
+    private static void GuardLeave(HudBuilder.Relays r, CancelKeyHolding leave)
+    {
+        var aimCancellable = false;
+        var aimEndedInFrame = -1L;
+        Add(r.Cursor.OnCancellationPossible ??= new EventList(), () => aimCancellable = true);
+        Add(r.Cursor.OnCancellationImpossible ??= new EventList(), () => aimCancellable = false);
+        Add(r.Cursor.OnCursorDisabled ??= new EventList(), () =>
+        {
+            if (aimCancellable) aimEndedInFrame = Time.FrameCount;
+            aimCancellable = false;
+        });
+        leave.keyMayStart = () => !aimCancellable && aimEndedInFrame != Time.FrameCount;
     }
 
     private static void Add(EventList list, Action listener) => list.AddListener(listener);

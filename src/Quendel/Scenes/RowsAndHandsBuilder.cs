@@ -104,6 +104,9 @@ internal static class RowsAndHandsBuilder
         interaction.interactedPositionSpeed = 5f;
         interaction.interactedRotationSpeed = 5f;
         interaction.interactedScaleSpeed = 5f;
+        // a picked card rises only a little out of the fan, under the rows it aims at
+        interaction.heldPositionAddition = new Vector3(0f, 0.12f, 0.3f);
+        interaction.heldScaleMultiplier = 1.05f;
         interaction.cardSelect = GameSounds.Clip(ContentNames.TouchCard);
 
         var hand = obj.AddComponent<DeckLayout>();

@@ -187,7 +187,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         tooltipTimerAnimation?.Stop();
         tooltipTimerAnimation = null;
         var effective = value && !isInGraveyard;
-        if (effective)
+        // the placement's placeholder has nothing to tell: an empty box would only hide the row
+        if (effective && !IsDummy)
         {
             var timer = new AnimationQuery();
             timer.AddToQuery(new TimerAction(tooltipOpenTimeDistance));

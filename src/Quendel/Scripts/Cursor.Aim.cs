@@ -237,12 +237,20 @@ public sealed partial class Cursor
                 row.Get(s)?.MarkAsTarget(false, 0, false);
     }
 
-    /// <summary>Takes the placeholder out of the aimed row and reorders it; the row animates at its next refresh.</summary>
+    /// <summary>
+    /// Takes the placeholder out of the aimed row, reorders it and lets it close up at once, unlit: a gap
+    /// left open there would stay on screen after the card went to the other row, into the next turn.
+    /// </summary>
     private void ReOrderSimulation()
     {
         if (targetLayout == null) return;
-        if (targetingType == TargetingTypes.Placement) ThrowDummy();
+        if (targetingType == TargetingTypes.Placement)
+        {
+            ThrowDummy();
+            targetLayout.Interacted = false;
+        }
         targetLayout.ReOrder();
+        targetLayout.Refresh(null, false, false);
         targetLayout = null;
     }
 

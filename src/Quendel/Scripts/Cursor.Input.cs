@@ -7,8 +7,8 @@ namespace Quendel;
 // Pointer and gamepad moves during a targeting, and its two ends: confirming and disabling.
 public sealed partial class Cursor
 {
-    // The listener reports the pointer every frame, moved or not: an aim the keys or a gamepad moved
-    // stays (also into the next targeting) until the pointer really moves.
+    // The listener reports the pointer every frame, moved or not (a missing mouse as the corner): an aim
+    // the keys, a gamepad or the start of the targeting chose stays until the pointer really moves.
     private Vector2 lastPointerPosition;
     private bool aimFromGamePad;
 
@@ -16,7 +16,7 @@ public sealed partial class Cursor
     {
         var moved = position != lastPointerPosition;
         lastPointerPosition = position;
-        if (aimFromGamePad && !moved) return;
+        if (!moved && (aimFromGamePad || (position == Vector2.Zero && InputDevices.Pointer.Source == PointerSource.None))) return;
         aimFromGamePad = false;
         currentScreenPosition = position;
         UpdateTargeting();
@@ -25,8 +25,19 @@ public sealed partial class Cursor
 
     private void GamepadDirectionUpdate(Vector2 direction)
     {
-        aimFromGamePad = true;
-        currentScreenPosition += direction * gamePadSensivity;
+        if (IsStep(direction))
+        {
+            // a push steps to the next card or slot (a held stick at a steady pace)
+            if (!TakesStep(direction)) return;
+            aimFromGamePad = true;
+            if (StepTarget(direction) is { } world && Camera.Main is { } camera) currentScreenPosition = ToScreen(camera, world);
+        }
+        else
+        {
+            // a slight lean nudges the aim by screen units
+            aimFromGamePad = true;
+            currentScreenPosition += direction * gamePadSensivity;
+        }
         UpdateTargeting();
         EventCursor.Moved?.Invoke();
     }
@@ -40,6 +51,7 @@ public sealed partial class Cursor
         {
             // over an empty slot of a row it may aim at, a table card is told why nothing happens
             if (targetingType == TargetingTypes.Target && aimOverValidRow) Log.Info("[Cursor] Cursor needs a fixed target.");
+            OnConfirmIgnored?.Invoke();
             return;
         }
         if (targetingType == TargetingTypes.Target && !fixedCursor)
@@ -48,6 +60,7 @@ public sealed partial class Cursor
             if (!isFromDeck)
             {
                 Log.Info("[Cursor] Cursor needs a fixed target.");
+                OnConfirmIgnored?.Invoke();
                 return;
             }
         }

@@ -86,13 +86,30 @@ public sealed partial class Cursor : Component
 
     private void GameOver(bool aborted)
     {
-        var wasTargeting = isTargeting;
-        DisableTargeting();
-        // as a cancel does: the placeholder leaves its row and the marks and preview go, so nothing of the aim outlives the match
-        if (wasTargeting) Restore();
+        StopTargeting();
         OnPositionUpdate = null;
         targetingFeedback = null;
     }
+
+    /// <summary>True from the start of a targeting until it ends.</summary>
+    public bool IsTargeting => isTargeting;
+
+    /// <summary>The rows the running targeting may aim at (none while idle).</summary>
+    public IEnumerable<TableLayout> ValidRows => validLayouts.Take(validLayoutCount);
+
+    /// <summary>
+    /// Ends a running targeting without feedback, as a cancel does: the placeholder leaves its row and the
+    /// marks and preview go, so nothing of the aim stays behind.
+    /// </summary>
+    public void StopTargeting()
+    {
+        var wasTargeting = isTargeting;
+        DisableTargeting();
+        if (wasTargeting) Restore();
+    }
+
+    /// <summary>Raised when a confirm chose nothing and the aim goes on (a table card's aim over no card).</summary>
+    public Action? OnConfirmIgnored;
 
     /// <summary>Starts a visible targeting (arc, arrow head, cursor event).</summary>
     public void EnableTargeting(bool noCancellation, Vector3 startingPosition, TableLayout[] validLayouts, TargetingTypes targetingType, TargetingFeedback targetingFeedback)
@@ -145,6 +162,8 @@ public sealed partial class Cursor : Component
             inputActions.OnSelect -= done;
             inputActions.OnSelect += done;
         }
+        // a hand card picked by a press that goes on into a drag is placed where the drag lets go
+        if (targetingType == TargetingTypes.Placement) ConfirmOnDragEnd();
 
         for (var i = 0; i < validLayoutCount; i++) this.validLayouts[i].SelectionGuide = true;
 
@@ -156,11 +175,6 @@ public sealed partial class Cursor : Component
     {
         noVisual = true;
         EnableTargeting(false, startingPosition, validLayouts, TargetingTypes.Placement, targetingFeedback);
-        if (inputActions != null)
-        {
-            inputActions.OnDragEnd -= done;
-            inputActions.OnDragEnd += done;
-        }
         apex?.SetActive(false);
         UpdateTargeting();
     }
@@ -179,7 +193,16 @@ public sealed partial class Cursor : Component
         this.selectedCard = selectedCard;
         this.cardLayoutIndex = cardLayoutIndex;
         this.isFromDeck = isFromDeck;
+        // a spell picked by a press that goes on into a drag is used where the drag lets go
+        if (isFromDeck) ConfirmOnDragEnd();
         UpdateTargeting();
+    }
+
+    private void ConfirmOnDragEnd()
+    {
+        if (inputActions == null) return;
+        inputActions.OnDragEnd -= done;
+        inputActions.OnDragEnd += done;
     }
 
     /// <summary>The first aim: the start itself while dragging, else the highlighted or middle card of the first row that has one.</summary>

@@ -20,6 +20,7 @@ public partial class Game
             card.Interested(false, false);
             card.Selected(false, true);
         });
+        StopListeningForSkip();
         showCardAnimation?.Stop();
         showCardAnimation = null;
         colorAnimation?.Stop();

@@ -41,6 +41,7 @@ public partial class Game
         this.userDeck = userDeck;
         this.opponentsDeck = opponentsDeck;
         gameIsNotReady = true;
+        DealStarted?.Invoke();
         if (isGameStarted)
         {
             StartNextRound();

@@ -28,14 +28,32 @@ public partial class Game
         {
             card.Interested(true, true);
             var timer = new AnimationQuery();
-            timer.AddToQuery(new TimerAction(2f));
+            timer.AddToQuery(new TimerAction(gameSettings?.ShowCardSeconds ?? 2f));
             showCardAnimation = timer;
-            timer.Start(this, () =>
+            void Shown()
             {
+                StopListeningForSkip();
+                showCardAnimation = null;
                 card.Interested(false, true);
                 completion?.Invoke();
-            });
+            }
+            // a click (or the select key) has seen enough: the move goes on at once
+            skipShownCard = () =>
+            {
+                timer.Stop();
+                Shown();
+            };
+            if (InputActions != null) InputActions.OnSelect += skipShownCard;
+            timer.Start(this, Shown);
         });
+    }
+
+    private Action? skipShownCard;
+
+    private void StopListeningForSkip()
+    {
+        if (InputActions != null && skipShownCard != null) InputActions.OnSelect -= skipShownCard;
+        skipShownCard = null;
     }
 
     private void RefreshGraveyard(bool instant, Action? completion)

@@ -39,6 +39,27 @@ public partial class Game
 
     public void UserNoExtraMove() => Submit(Move.NoExtraMove);
 
+    /// <summary>A match is on and its hands are being dealt (no one has the turn yet).</summary>
+    public bool IsDealing => isGameStarted && gameIsNotReady;
+
+    /// <summary>The local user has the turn and has not moved yet (it may be aiming).</summary>
+    public bool IsLocalUsersTurnOpen => isGameStarted && !gameIsNotReady && currentTurn == 0 && isTurnOpen && Players[0] is LocalPlayer;
+
+    /// <summary>True while the local user is offered the extra move of a card it has just placed.</summary>
+    public bool CanLocalUserSkipExtraMove =>
+        isGameStarted && currentTurn == 0 && Players[0] is LocalPlayer { IsOfferingExtraMove: true };
+
+    /// <summary>The skip control: drops the offered extra move of the local user's placed card.</summary>
+    public void UserSkipExtraMove()
+    {
+        if (!CanLocalUserSkipExtraMove || Players[0] is not LocalPlayer local)
+        {
+            Log.Info("[Game] UserSkipExtraMove is ignored: no extra move is offered.");
+            return;
+        }
+        local.SkipExtraMove();
+    }
+
     /// <summary>True while a pass of the local user would be taken.</summary>
     public bool CanLocalUserPass =>
         isGameStarted && !gameIsNotReady && currentTurn == 0 && isTurnOpen && !isAiming && IsQueueIdle && Players[0] is LocalPlayer;

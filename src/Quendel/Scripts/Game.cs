@@ -75,6 +75,14 @@ public partial class Game : Component
     /// <summary>Raised when a round's first turn is given, with the side that moves first.</summary>
     public event Action<int>? FirstTurnGiven;
 
+    /// <summary>A short line for the local user: why what they tried did nothing.</summary>
+    public event Action<string>? LocalUserTold;
+
+    public void TellLocalUser(string line) => LocalUserTold?.Invoke(line);
+
+    /// <summary>Raised when the hands of a match or of its next round begin to be dealt.</summary>
+    public event Action? DealStarted;
+
     /// <summary>A match is running.</summary>
     public bool IsGameStarted => isGameStarted;
 

@@ -12,11 +12,11 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? xvfb;
 
     public VirtualDisplay()
-        : this("1280x720x24")
+        : this("1280x720")
     {
     }
 
-    /// <summary>A display whose private server, if one is started, has a screen of this size ("WxHxDEPTH").</summary>
+    /// <summary>A display whose private server (when one is started) has a screen of this size, e.g. "1920x1080".</summary>
     internal VirtualDisplay(string screen)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
@@ -33,7 +33,7 @@ public sealed class VirtualDisplay : IDisposable
         // or is killed does not leave the server running.
         xvfb = Process.Start(new ProcessStartInfo("/bin/sh",
             ["-c", "\"$@\" & x=$!; cat >/dev/null; kill $x 2>/dev/null; wait $x", "xvfb-guard",
-             server, "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
+             server, "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -94,7 +94,7 @@ public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 /// <summary>A display whose own server has a 1920 x 1080 screen, for windows of that size (a larger one opens at the screen's size).</summary>
 public sealed class LargeVirtualDisplay : IDisposable
 {
-    private readonly VirtualDisplay display = new("1920x1080x24");
+    private readonly VirtualDisplay display = new("1920x1080");
 
     public string Name => display.Name;
 

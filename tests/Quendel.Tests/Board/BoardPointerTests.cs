@@ -6,59 +6,9 @@ using Quendel.Scenes;
 
 namespace Quendel.Tests.BoardScene;
 
-/// <summary>
-/// The whole board under a real pointer: mouse positions and presses go through InputDevices and the
-/// pointer listener into the hub, and from there to the real hands, rows and cursor, with cards made
-/// from the "GameCard" template.
-/// </summary>
-public sealed class BoardPointerTests : BoardTest
+/// <summary>Hands, rows and cursor under the real pointer.</summary>
+public sealed class BoardPointerTests : PointerBoardTest
 {
-    public BoardPointerTests()
-    {
-        GameCardTemplate.Register();
-        new SceneObject("Input").AddComponent<InputListener>().inputActions = Actions;
-        InputDevices.Mouse.Present = true;
-        MoveTo(BetweenRows);
-    }
-
-    private static Card Dealt(string text)
-    {
-        var card = SceneObject.Instantiate(Resources.Load<SceneObject>(GameCardTemplate.Name)!).GetComponent<Card>()!;
-        card.SetCardData(text);
-        return card;
-    }
-
-    private void Deal(Layout layout, string text, int count)
-    {
-        for (var i = 0; i < count; i++) layout.Add(Dealt(text));
-        layout.ForceRefresh(null);
-        layout.Refresh(null, false, false);
-        StepSeconds(3f);
-    }
-
-    private static void MoveTo(Vector2 screen)
-    {
-        InputDevices.Mouse.Position = screen;
-        Step();
-    }
-
-    private static void Click()
-    {
-        InputDevices.Mouse.LeftButton = true;
-        Step();
-        InputDevices.Mouse.LeftButton = false;
-        Step();
-    }
-
-    /// <summary>The local hand, dealt and open for browsing as the local player opens it.</summary>
-    private DeckLayout BrowsableHand(string text, int count)
-    {
-        var hand = Board.Decks[0];
-        Deal(hand, text, count);
-        hand.Enabled = true;
-        return hand;
-    }
-
     [Fact]
     public void Pointing_at_a_hand_card_focuses_and_lifts_it_and_a_click_selects_it()
     {

@@ -145,7 +145,7 @@ public sealed class UserTargetedCardTests : MatchTest
     }
 
     [Fact]
-    public void A_used_skill_card_leaves_the_hand_and_the_hand_closes_up_before_the_one_second_wait_and_the_turn_passes_once()
+    public void A_used_skill_card_leaves_the_hand_and_the_hand_closes_up_before_the_rest_after_it_and_the_turn_passes_once()
     {
         BuildSmallScene();
         Deal([Target, .. MatchCards.Many(MatchCards.Spell(power: 3, effect: "Slash"), 2)], MatchCards.Many(Target, 3));
@@ -175,7 +175,9 @@ public sealed class UserTargetedCardTests : MatchTest
         Assert.Equal("none", spellLayoutAtTurn);
         Assert.Equal("4,5", handAtTurn);
         Assert.Equal(2, Game.Decks[0].cards.Count(c => c != null));
-        Assert.True(turnAt - destroyedAt >= 1f, "the turn passes a second after the card was destroyed");
+        var rest = Game.gameSettings!.AfterTargetingSeconds;
+        Assert.True(rest > 0f);
+        Assert.True(turnAt - destroyedAt >= rest - 1e-4f, "the turn passes the rest after the card was destroyed");
         Run(3f);
         Assert.Equal([0, 1], Turns);
     }

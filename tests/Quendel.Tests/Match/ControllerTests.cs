@@ -145,8 +145,7 @@ public sealed class ControllerTests : MatchTest
         var show = Game.showOpponentCardPoint!.Position;
 
         Gateway.OnGamePlacementData?.Invoke(SlotOf(card), 1, 4);
-        Run(1f);
-        Assert.True(System.Numerics.Vector3.Distance(show, card.GetPosition()) < 1e-3f, "the card is shown first");
+        Assert.True(RunUntil(() => System.Numerics.Vector3.Distance(show, card.GetPosition()) < 1e-3f, 2f), "the card is shown first");
         Assert.Equal(-1, Game.OpponentTables[1].FindIndex(card));
         Assert.True(RunUntil(() => Game.OpponentTables[1].FindIndex(card) != -1, 6f));
 

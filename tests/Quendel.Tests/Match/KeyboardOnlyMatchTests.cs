@@ -150,22 +150,6 @@ public sealed class KeyboardOnlyMatchTests : MatchTest
         aim = ScreenPoint(world);
     }
 
-    private void Tap(Key key)
-    {
-        InputDevices.Keyboard.Press(key);
-        Step(Dt);
-        InputDevices.Keyboard.Release(key);
-        Step(Dt);
-    }
-
-    private void HoldKey(Key key, float seconds)
-    {
-        InputDevices.Keyboard.Press(key);
-        Run(seconds);
-        InputDevices.Keyboard.Release(key);
-        Step(Dt);
-    }
-
     private Card? Choose() => Game.Decks[0].cards.FirstOrDefault(card => card != null
         && (card.IsOrganic ? PlacementRows(card).Any(r => r.FindAPlace() != -1) : TargetRows(card).Any(r => r.IsAnyCardElseInside(card))));
 

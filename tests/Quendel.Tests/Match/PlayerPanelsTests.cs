@@ -82,10 +82,7 @@ public sealed class PlayerPanelsTests : MatchTest
         Assert.Single(changes);
 
         // while it is open the menu behind takes no key; Escape closes it
-        InputDevices.Keyboard.Press(Key.Escape);
-        Step(Dt);
-        InputDevices.Keyboard.Release(Key.Escape);
-        Step(Dt);
+        Tap(Key.Escape);
         Assert.False(Parts.Panels.Help.Modal.IsOpen);
         Assert.False(Game.IsGameStarted);
 
@@ -119,10 +116,7 @@ public sealed class PlayerPanelsTests : MatchTest
         ClickOn(speed);
         ClickOn(speed);
         Assert.Equal(2f, CurrentSettings.Value.GameSpeed);
-        InputDevices.Keyboard.Press(Key.Left);
-        Step(Dt);
-        InputDevices.Keyboard.Release(Key.Left);
-        Step(Dt);
+        Tap(Key.Left);
         Assert.Equal(1.5f, CurrentSettings.Value.GameSpeed);
 
         ClickOn(Parts.Panels.Settings.Entries[^1].SceneObject);
@@ -156,14 +150,6 @@ public sealed class PlayerPanelsTests : MatchTest
         // Escape closed the panel and nothing more: the match goes on
         Run(2f);
         Assert.True(Game.IsGameStarted);
-    }
-
-    private void Tap(Key key)
-    {
-        InputDevices.Keyboard.Press(key);
-        Step(Dt);
-        InputDevices.Keyboard.Release(key);
-        Step(Dt);
     }
 
     private int marksSeen;

@@ -4,6 +4,7 @@ using Quendel.GameEvents;
 using Quendel.Layouts;
 using Quendel.Networking;
 using Quendel.Players;
+using Quendel.Scenes;
 
 namespace Quendel.Tests.Match;
 
@@ -145,7 +146,7 @@ public sealed class StartTurnAndShowTests : MatchTest
     }
 
     [Fact]
-    public void Showing_a_card_takes_its_move_and_then_two_seconds_before_the_move_goes_on()
+    public void Showing_a_card_takes_its_move_and_then_its_reveal_time_before_the_move_goes_on()
     {
         BuildSmallScene();
         Deal(MatchCards.Many(Melee, 3), MatchCards.Many(Melee, 3));
@@ -162,7 +163,9 @@ public sealed class StartTurnAndShowTests : MatchTest
         }
 
         Assert.True(arrived > 0, "the card never reached the show point");
-        Assert.InRange(completed - arrived, 2f - 2 * Dt, 2f + 2 * Dt);
+        var reveal = Game.gameSettings!.ShowCardSeconds;
+        Assert.Equal(MatchBuilder.ShowCardSeconds, reveal);
+        Assert.InRange(completed - arrived, reveal - 2 * Dt, reveal + 2 * Dt);
     }
 
     // the opponent uses a skill card from its hand, or a card just placed on its row 1
@@ -173,6 +176,8 @@ public sealed class StartTurnAndShowTests : MatchTest
     {
         BuildSmallScene();
         Deal([Target, Target, Target], [MatchCards.Unit("Fighter", power: 3), MatchCards.Spell("Blast", power: 3), MatchCards.Unit("Fighter", power: 3)], localStarts: false);
+        // a reveal long enough to tell from an effect's flight
+        Game.gameSettings!.ShowCardSeconds = 2f;
         var aimed = PutOnRow(Hand(0, 0), Game.UserTables[1], 4);
         var used = Game.Decks[1].cards.First(c => c?.baseCard?.Name == (fromHand ? "Blast" : "Fighter"))!;
         if (!fromHand)

@@ -104,12 +104,4 @@ public sealed class ReplayMenuTests : ReplayTest
         Assert.Equal(!readable, Parts.Menu.MainMenu.ActiveSelf);
         Assert.Equal(readable ? "" : $"The replay \"{Path.GetFileName(file)}\" cannot be watched: it is damaged or cut short at line 1, position 32.", Parts.Menu.Notice.Value);
     }
-
-    private void Tap(Key key)
-    {
-        InputDevices.Keyboard.Press(key);
-        Step(Dt);
-        InputDevices.Keyboard.Release(key);
-        Step(Dt);
-    }
 }

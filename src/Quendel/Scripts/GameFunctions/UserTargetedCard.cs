@@ -10,8 +10,8 @@ namespace Quendel.GameFunctions;
 
 /// <summary>
 /// A use of a card on a target: works out every card the effect reaches, plays one skill effect to
-/// each, applies every hit or heal when the first effect arrives, destroys a used skill card, waits one
-/// second and passes the turn.
+/// each, applies every hit or heal when the first effect arrives, destroys a used skill card, rests a
+/// moment (the match settings' pause) and passes the turn.
 /// </summary>
 public class UserTargetedCard : BaseFunction
 {
@@ -205,7 +205,7 @@ public class UserTargetedCard : BaseFunction
     private void Finish()
     {
         currentAnimation = new AnimationQuery();
-        currentAnimation.AddToQuery(new TimerAction(1f));
+        currentAnimation.AddToQuery(new TimerAction(game.gameSettings?.AfterTargetingSeconds ?? 1f));
         currentAnimation.Start(game, Unless(() =>
         {
             currentAnimation = null;

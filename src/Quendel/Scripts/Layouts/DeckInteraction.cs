@@ -72,6 +72,23 @@ public class DeckInteraction : Component
         card.Interested(true, true);
     }
 
+    /// <summary>Where a picked card rests while it is being played, from where it lay before it was focused.</summary>
+    [Serialized] internal Vector3 heldPositionAddition;
+    [Serialized] internal float heldScaleMultiplier = 1f;
+
+    /// <summary>
+    /// Puts the focused card, picked to be played, low by its slot: lifted a little out of the hand rather
+    /// than over the rows it is about to aim at. Any other card is left where it is.
+    /// </summary>
+    public void Hold(Card card)
+    {
+        if (card != CurrentInteracted) return;
+        FinishAnimation(card);
+        card.SetPosition(currentInterestLastPosition + heldPositionAddition);
+        card.SetRotation(currentInterestLastRotation);
+        card.SetScale(currentInterestLastScale * heldScaleMultiplier);
+    }
+
     private static void FinishAnimation(Card card)
     {
         if (card.CurrentAnimation == null) return;

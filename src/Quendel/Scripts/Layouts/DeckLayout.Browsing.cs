@@ -78,7 +78,11 @@ public partial class DeckLayout
 
     private void NavigateBy(int step)
     {
-        var i = lastGamePadInteractionIndex;
+        var focused = deckInteraction?.CurrentInteracted;
+        var i = focused == null ? -1 : FindIndex(focused);
+        if (i == -1 && FocusByOrder()) return;
+        // from the focused card, however it was focused; else from where the keys last were
+        if (i == -1) i = lastGamePadInteractionIndex;
         for (var tries = 0; tries < capacity; tries++)
         {
             i += step;
@@ -91,6 +95,42 @@ public partial class DeckLayout
         Log.Error("No card found to navigate.");
     }
 
+    /// <summary>
+    /// With nothing focused, the first push focuses the card at the place, counted from the left, of the
+    /// card last focused or picked: after a card left the hand, the neighbour that took its place (the last
+    /// card when it was the last). False when the hand is empty.
+    /// </summary>
+    private bool FocusByOrder()
+    {
+        var count = 0;
+        var last = -1;
+        for (var s = 0; s < capacity; s++)
+        {
+            if (cards[s] == null) continue;
+            if (count == lastFocusOrder)
+            {
+                Navigate(s);
+                return true;
+            }
+            count++;
+            last = s;
+        }
+        if (last == -1) return false;
+        Navigate(last);
+        return true;
+    }
+
+    // The place of a slot's card among the hand's cards, counted from the left.
+    private int OrderOf(int slot)
+    {
+        var order = 0;
+        for (var s = 0; s < slot && s < capacity; s++)
+            if (cards[s] != null) order++;
+        return order;
+    }
+
+    private int lastFocusOrder;
+
     private void Navigate(int index)
     {
         Log.Info("[DeckLayout] {0}", index);
@@ -98,6 +138,7 @@ public partial class DeckLayout
         if (now < lastGamePadNavigationTime + gamePadNavigationTimeThreshold) return;
         lastGamePadNavigationTime = now;
         lastGamePadInteractionIndex = index;
+        lastFocusOrder = OrderOf(index);
         focusFromGamePad = true;
         deckInteraction?.Interact(cards[index]);
     }
@@ -110,22 +151,58 @@ public partial class DeckLayout
         if (focusFromGamePad && !moved) return;
         focusFromGamePad = false;
         var camera = Camera.Main;
-        Card? card = null;
-        if (camera != null)
+        deckInteraction?.Interact(camera == null ? null : HasFaces() ? CardUnderPointer(camera, screenPoint) : CardInBox(camera, screenPoint));
+    }
+
+    private bool HasFaces()
+    {
+        foreach (var card in cards)
+            if (card != null && card.HasFace) return true;
+        return false;
+    }
+
+    // Cards that draw no face are found by their slot in the hand's hit box.
+    private Card? CardInBox(Camera camera, Vector2 screenPoint)
+    {
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (!bounds.IntersectRay(ray, out var distance)) return null;
+        var slot = FindIndexOnLayoutByPosition(ray.Origin + ray.Direction * distance);
+        return slot == -1 ? null : cards[slot];
+    }
+
+    /// <summary>
+    /// The card whose face is drawn under the pointer, as the cards lie in their slots: where faces overlap,
+    /// the one stacked above (the higher slot) wins. The focused card, lifted out of its slot, keeps the
+    /// focus over the part of it drawn outside every slot, so the lift itself never drops it.
+    /// </summary>
+    private Card? CardUnderPointer(Camera camera, Vector2 screenPoint)
+    {
+        var start = AngleStart;
+        var handPosition = Transform.Position;
+        var handRotation = Transform.Rotation;
+        for (var i = capacity - 1; i >= 0; i--)
         {
-            var ray = camera.ScreenPointToRay(screenPoint);
-            if (bounds.IntersectRay(ray, out var distance))
-            {
-                var slot = FindIndexOnLayoutByPosition(ray.Origin + ray.Direction * distance);
-                card = slot == -1 ? null : cards[slot];
-            }
+            var card = cards[i];
+            if (card == null) continue;
+            GetPositionAtIndex(i, handPosition, handRotation, start, out var position, out var rotation);
+            var slotPose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            if (card.FaceCovers(camera, screenPoint, slotPose)) return card;
         }
-        deckInteraction?.Interact(card);
+        var focused = deckInteraction?.CurrentInteracted;
+        return focused != null && FindIndex(focused) != -1 && focused.FaceCovers(camera, screenPoint, null) ? focused : null;
     }
 
     private void Select()
     {
         var card = deckInteraction?.CurrentInteracted;
-        if (card != null) OnCardSelected?.Invoke(card);
+        if (card == null) return;
+        // the place the next push comes back to once this card has left the hand
+        var slot = FindIndex(card);
+        if (slot != -1)
+        {
+            lastGamePadInteractionIndex = slot;
+            lastFocusOrder = OrderOf(slot);
+        }
+        OnCardSelected?.Invoke(card);
     }
 }

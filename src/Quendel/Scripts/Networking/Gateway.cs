@@ -94,6 +94,9 @@ public abstract class Gateway
 
     public virtual bool IsConnected => false;
 
+    /// <summary>Whether this gateway can take the local user online (connect, quick match); the menus ask it.</summary>
+    public virtual bool CanGoOnline => true;
+
     /// <summary>Combined with the who-starts decision, which names whether the lobby master starts.</summary>
     public virtual bool AreWeLobbyMaster => false;
 

@@ -14,6 +14,7 @@ namespace Quendel.Players;
 public class LocalPlayer : Player
 {
     private Card? selectedDeckCard;
+    private bool isOfferingExtraMove;
 
     // Listening lasts for the turn: it starts with OnTurn and ends with the move (or a pass) going out,
     // so a pass never leaves the hand reporting to a player whose turn is over.
@@ -65,7 +66,22 @@ public class LocalPlayer : Player
             Submit(Move.NoExtraMove);
             return;
         }
-        CardWithTarget(false, card, cardLayoutIndex, cardIndex);
+        // offered before the aim starts, so whoever hears the aim start knows it is the extra move
+        isOfferingExtraMove = true;
+        if (!CardWithTarget(false, card, cardLayoutIndex, cardIndex)) isOfferingExtraMove = false;
+    }
+
+    /// <summary>The placed card's extra move is being aimed: the user may use it or skip it.</summary>
+    public bool IsOfferingExtraMove => isOfferingExtraMove;
+
+    /// <summary>Skips the placed card's extra move: the aim ends and no extra move goes out.</summary>
+    public void SkipExtraMove()
+    {
+        if (!isOfferingExtraMove) return;
+        isOfferingExtraMove = false;
+        Log.Info("[LocalPlayer] The extra move is skipped.");
+        gameCursor.StopTargeting();
+        Submit(Move.NoExtraMove);
     }
 
     // Clearing may come before the scene has given the controller its parts; it then has nothing to drop.
@@ -80,6 +96,7 @@ public class LocalPlayer : Player
         if (game.Decks[layoutIndex] is { } hand) hand.OnCardSelected -= userSelectedCardFromDeck;
         if (game.GameCursor is { } cursor) cursor.OnPositionUpdate -= cardFollow;
         isListeningToHand = false;
+        isOfferingExtraMove = false;
         EndTurn();
         selectedDeckCard = null;
     }
@@ -106,9 +123,20 @@ public class LocalPlayer : Player
         isListeningToHand = false;
     }
 
+    /// <summary>What the local user is told when a hand card cannot be played now.</summary>
+    public const string NoTarget = "NO TARGET FOR THIS SPELL";
+    public const string NoRoom = "NO ROOM ON YOUR ROWS FOR THIS CARD";
+
     private void UserSelectedCardFromDeck(Card card)
     {
         Log.Info("[LocalPlayer] UserSelectedCardFromDeck ()");
+        // a card that has nothing to go to or aim at stays in the hand, and the user is told why
+        if (Unplayable(card) is { } why)
+        {
+            Log.Info("[LocalPlayer] {0} cannot be played: {1}", card.baseCard?.Name, why);
+            game.TellLocalUser(why);
+            return;
+        }
         selectedDeckCard = card;
         card.Selected(true, !(InputListener.isDragging && card.vulnerableCard != null));
         UnRegisterFromUserDeck();
@@ -118,8 +146,16 @@ public class LocalPlayer : Player
         inputActions.OnCancel += userCancelDeckSelection;
         inputActions.OnCancel += registerToUserDeck;
         game.interactCardSoundClip?.Play();
+        // the picked card sits low, clear of the rows it aims at (a dragged one follows the pointer instead)
+        if (!InputListener.isDragging) myHand.deckInteraction?.Hold(card);
         myHand.GamePadNavigation = false;
         StartInteraction(card);
+    }
+
+    private string? Unplayable(Card card)
+    {
+        if (card.vulnerableCard != null) return GetValidPlacementLayouts(card).Any(r => r.FindAPlace() != -1) ? null : NoRoom;
+        return CheckTargetLayoutsAvailable(card, GetValidTargetLayouts(card)) ? null : NoTarget;
     }
 
     private void StartInteraction(Card card)
@@ -186,6 +222,7 @@ public class LocalPlayer : Player
             DropSelection();
             EndTurn();
         }
+        else isOfferingExtraMove = false;
         Submit(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex));
     }
 

@@ -119,20 +119,49 @@ public class CardTooltip : Component
     /// <summary>Opens (and places next to the card on screen) or closes the panel.</summary>
     public void Set(bool value)
     {
+        // nothing opens under a menu or the end panel
+        if (value && TooltipDock.Blocked?.Invoke() == true) value = false;
         panel?.SetPanel(value);
-        if (!value) return;
+        if (!value)
+        {
+            if (open == this) open = null;
+            return;
+        }
+        // one card tooltip at a time: the newest is the one asked about
+        if (open != null && open != this) open.Set(false);
+        open = this;
         UpdateCanvas();
         if (tooltipPanel != null && Camera.Main is { } camera)
         {
-            var screen = camera.WorldToScreenPoint(Transform.Position);
-            var scale = holder?.Transform.LocalScale ?? System.Numerics.Vector3.One;
             var size = tooltipPanel.Size;
-            var ox = Math.Max(0f, size.X * scale.X + ScreenMargin + screen.X - Screen.Width);
-            var oy = Math.Max(0f, size.Y * scale.Y + ScreenMargin + screen.Y - Screen.Height);
-            TooltipPlacement.PlaceAtScreenPoint(tooltipPanel.Transform, new System.Numerics.Vector2(screen.X - ox, screen.Y - oy));
+            var dock = TooltipDock.Place?.Invoke(size);
+            if (holder != null)
+            {
+                builtScale ??= holder.Transform.LocalScale;
+                holder.Transform.LocalScale = dock is { } d ? new System.Numerics.Vector3(d.Scale, d.Scale, 1f) * builtScale.Value : builtScale.Value;
+            }
+            if (dock is { } docked)
+            {
+                // docked where it hides nothing being aimed at
+                TooltipPlacement.PlaceAtScreenPoint(tooltipPanel.Transform, docked.Corner);
+            }
+            else
+            {
+                var screen = camera.WorldToScreenPoint(Transform.Position);
+                var scale = holder?.Transform.LocalScale ?? System.Numerics.Vector3.One;
+                var ox = Math.Max(0f, size.X * scale.X + ScreenMargin + screen.X - Screen.Width);
+                var oy = Math.Max(0f, size.Y * scale.Y + ScreenMargin + screen.Y - Screen.Height);
+                TooltipPlacement.PlaceAtScreenPoint(tooltipPanel.Transform, new System.Numerics.Vector2(screen.X - ox, screen.Y - oy));
+            }
         }
         UpdateCanvas();
     }
+
+    /// <summary>The card tooltip open now, if any.</summary>
+    public static CardTooltip? Open => open;
+
+    private static CardTooltip? open;
+    private System.Numerics.Vector3? builtScale;
 
     // Only the tooltip's own canvas is laid out: every card has one, and laying out all of them each time one opens costs a match most of its time.
     private void UpdateCanvas()

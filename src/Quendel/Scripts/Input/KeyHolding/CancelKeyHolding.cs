@@ -6,7 +6,7 @@ public sealed class CancelKeyHolding : KeyHolding
     protected override void OnEnable()
     {
         if (inputActions == null) return;
-        inputActions.OnCancel += StartHold;
+        inputActions.OnCancel += KeyPressed;
         inputActions.OnCancelUp += EndHold;
     }
 
@@ -15,7 +15,7 @@ public sealed class CancelKeyHolding : KeyHolding
     {
         if (inputActions != null)
         {
-            inputActions.OnCancel -= StartHold;
+            inputActions.OnCancel -= KeyPressed;
             inputActions.OnCancelUp -= EndHold;
         }
         StopHold();

@@ -16,12 +16,20 @@ public abstract class KeyHolding : Component, IPointerDownHandler, IPointerUpHan
     public Curve holdingCurve = Curve.Linear();
     public EventList onHoldCompleted = new();
     public InputActions? inputActions;
+    /// <summary>A key press starts a hold only while this allows it (none: always); the element itself can always be held.</summary>
+    public Func<bool>? keyMayStart;
 
     private float currentHold;
     private bool isHolding;
     private bool heldByPointer;
 
     protected void StartHold() => isHolding = true;
+
+    /// <summary>The key's press: starts the hold when the key may start one now.</summary>
+    protected void KeyPressed()
+    {
+        if (keyMayStart?.Invoke() ?? true) StartHold();
+    }
 
     /// <summary>The key's release: ends the hold, unless the pointer is holding the element down.</summary>
     protected void EndHold()

@@ -6,14 +6,14 @@ public sealed class ReturnKeyHolding : KeyHolding
     protected override void OnEnable()
     {
         if (inputActions == null) return;
-        inputActions.OnReturn += StartHold;
+        inputActions.OnReturn += KeyPressed;
         inputActions.OnReturnUp += EndHold;
     }
 
     protected override void OnDisable()
     {
         if (inputActions == null) return;
-        inputActions.OnReturn -= StartHold;
+        inputActions.OnReturn -= KeyPressed;
         inputActions.OnReturnUp -= EndHold;
     }
 }

@@ -6,14 +6,14 @@ public sealed class SelectKeyHolding : KeyHolding
     protected override void OnEnable()
     {
         if (inputActions == null) return;
-        inputActions.OnSelect += StartHold;
+        inputActions.OnSelect += KeyPressed;
         inputActions.OnSelectUp += EndHold;
     }
 
     protected override void OnDisable()
     {
         if (inputActions == null) return;
-        inputActions.OnSelect -= StartHold;
+        inputActions.OnSelect -= KeyPressed;
         inputActions.OnSelectUp -= EndHold;
     }
 }

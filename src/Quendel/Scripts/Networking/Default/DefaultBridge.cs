@@ -6,6 +6,8 @@ public class DefaultBridge : Gateway
     /// <summary>Where the README explains the online seam.</summary>
     public const string DocumentationAddress = "README.md#playing-online";
 
+    public override bool CanGoOnline => false;
+
     public override void Connect() => ThrowNetworkingError();
 
     public override void QuickMatch() => ThrowNetworkingError();
