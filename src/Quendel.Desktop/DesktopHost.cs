@@ -61,13 +61,14 @@ public static class DesktopHost
         Log.Info("[Host] Starting, random seed {0}.", seed);
 
         // the game reads no command line: what it must name on screen comes with its scene options, and
-        // finished matches are kept beside the log, dated by the player's clock
-        HostScenes.RegisterAll(new Quendel.Scenes.GameSceneOptions(LogPath: logPath)
+        // finished matches are kept beside the log, dated by the player's clock; so does the server to
+        // play online through
+        HostScenes.RegisterAll(OnlineConfig.SceneOptions(options, DataFolder(), new Quendel.Scenes.GameSceneOptions(LogPath: logPath)
         {
             Replays = new Quendel.Replays.ReplayFolder(options.ReplayFolder ?? Path.Combine(DataFolder(), "replays")),
             Clock = () => DateTimeOffset.Now,
             WatchFile = options.ReplayPath,
-        });
+        }));
         if (!SceneManager.IsRegistered(options.Scene))
         {
             Log.Error("[Host] There is no scene named \"{0}\". The scenes are: {1}.", options.Scene, string.Join(", ", SceneManager.RegisteredNames));

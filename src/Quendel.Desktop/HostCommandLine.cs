@@ -25,6 +25,8 @@ public static class HostCommandLine
         { Flag("--verbose", "print every log line on the console (by default: the log file's name, then warnings and errors only)"), (o, v) => o with { Verbose = v } },
         { FilePath("--replay", "watch a replay file (a kept match) as soon as the game is ready", "FILE"), (o, v) => o with { ReplayPath = v } },
         { FilePath("--replays", "the folder where the last 100 matches are kept (default: replays in the user's data folder)", "DIR"), (o, v) => o with { ReplayFolder = v } },
+        { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs); several, comma-separated, for servers sharing rooms through Redis", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Server = v } },
+        { Valued<string>("--nick", "NAME", $"your name in online matches, 1 to {Protocol.ProtocolLimits.MaxNickCharacters} characters (remembered for later runs)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
         { FilePath("--settings", "the settings file (default: settings.json in the user's configuration folder)"), (o, v) => o with { SettingsPath = v } },
     };
 
@@ -46,6 +48,18 @@ public static class HostCommandLine
         var root = new RootCommand("Quendel, a card battle against the computer, in a window.");
         foreach (var option in Options) root.Options.Add(option);
         return CommandLineRun.Ready(root);
+    }
+
+    private static bool TryServer(string text, out string server)
+    {
+        server = text;
+        return Networking.Online.ServerAddress.TryParseList(text, out _);
+    }
+
+    private static bool TryNick(string text, out string nick)
+    {
+        nick = text.Trim();
+        return Protocol.Nick.IsValid(nick);
     }
 
     private static bool TryName(string text, out string name)

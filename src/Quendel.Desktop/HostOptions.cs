@@ -24,6 +24,12 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     public string? ReplayPath { get; init; }
     public string? ReplayFolder { get; init; }
+
+    /// <summary>The relay server for online play, HOST:PORT; remembered for later runs. Null: the one remembered, if any.</summary>
+    public string? Server { get; init; }
+
+    /// <summary>The name shown to online opponents; remembered for later runs.</summary>
+    public string? Nick { get; init; }
     /// <summary>Null: settings.json in the user's configuration folder.</summary>
     public string? SettingsPath { get; init; }
 }

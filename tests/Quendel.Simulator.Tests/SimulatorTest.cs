@@ -5,14 +5,15 @@ using Engine;
 namespace Quendel.Simulator.Tests;
 
 /// <summary>
-/// Base of the tests that build the game's scene in this process: the engine's stores fresh before
-/// and after, since the game keeps its state in statics and its tests take turns.
+/// Base of the tests that build the game's scene in this process: the engine's and the game's stores
+/// (the card set among them) fresh before and after, since the game keeps its state in statics and its
+/// tests take turns.
 /// </summary>
 public abstract class SimulatorTest : IDisposable
 {
     protected SimulatorTest()
     {
-        EngineState.Reset();
+        GameState.Reset();
         Log.UseOnly(Logs);
     }
 
@@ -20,7 +21,7 @@ public abstract class SimulatorTest : IDisposable
 
     public virtual void Dispose()
     {
-        EngineState.Reset();
+        GameState.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -30,6 +30,15 @@ public static class OptionsParser
         { Valued<string>("--save-replays", "DIR", "write the matches --replay-filter keeps into DIR as replays, to watch in the game", "a folder", TryText), (o, v) => o with { SaveReplaysPath = v } },
         { Valued<Matches.ReplayFilter>("--replay-filter", "WHICH", $"which matches --save-replays keeps: {Matches.ReplayFilter.Help} (default all)", Matches.ReplayFilter.TryParse, text => $"--replay-filter takes {Matches.ReplayFilter.Help}; \"{text}\" is not one."), (o, v) => o with { ReplayFilter = v } },
         { Valued<string>("--check-replays", "DIR", "play every replay of DIR again headless and report any whose scores or result disagree (instead of simulating)", "a folder", TryText), (o, v) => o with { CheckReplaysPath = v } },
+        // online: a computer player through the real online gateway, against another player on a relay server
+        { Valued<string>("--online", "HOST:PORT", "play online instead: a computer player through the real online gateway, on the relay server at HOST:PORT (several, comma-separated, for servers sharing rooms through Redis: a dropped player comes back through the others)", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Online = v } },
+        { Flag("--quick", "online: wait in the quick-match queue"), (o, v) => o with { Quick = v } },
+        { Valued<string>("--room", "CODE", "online: join the room with this code (without --room or --quick: open a room and print \"ROOM CODE\")", "a room code of 6 letters and digits", TryRoom), (o, v) => o with { Room = v } },
+        { Count("--games", "N", "online: matches to play in a row, each after a rematch (default 1)", "a whole number of matches, 1 or more"), (o, v) => o with { Games = v } },
+        { Valued<string>("--nick", "NAME", "online: the name the opponent sees (default Computer)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
+        { Valued<float>("--speed", "TIMES", $"online: run at most TIMES faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)}; the server cuts off more than 20 messages a second)", "a speed above 0", TrySpeed), (o, v) => o with { Speed = v } },
+        { Valued<double>("--loss", "SHARE", "online: drop this share of arriving datagrams at random, a bad network for tests (0 to 0.9)", "a share from 0 to 0.9", TryLoss), (o, v) => o with { Loss = v } },
+        { Log("online: write the game's log to this file"), (o, v) => o with { LogPath = v } },
         // the simulator starts its workers with it; a person never types it
         { new Option<bool>("--worker") { Hidden = true, Arity = ArgumentArity.Zero }, (o, v) => o with { IsWorker = v } },
     };
@@ -79,6 +88,30 @@ public static class OptionsParser
     private static bool TryStep(string text, out float step) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out step) && float.IsFinite(step)
         && step > 0f && step <= Matches.SceneMatchRunner.LongestWait;
+
+    private static bool TryServer(string text, out string value)
+    {
+        value = text;
+        return Networking.Online.ServerAddress.TryParseList(text, out _);
+    }
+
+    private static bool TryRoom(string text, out string value)
+    {
+        value = text;
+        return Protocol.RoomCode.TryParse(text, out _);
+    }
+
+    private static bool TryNick(string text, out string value)
+    {
+        value = text;
+        return Protocol.Nick.IsValid(text);
+    }
+
+    private static bool TrySpeed(string text, out float speed) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out speed) && float.IsFinite(speed) && speed > 0f;
+
+    private static bool TryLoss(string text, out double loss) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out loss) && loss is >= 0 and <= 0.9;
 
     private static bool TryText(string text, out string value)
     {

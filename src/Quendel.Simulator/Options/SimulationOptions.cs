@@ -42,4 +42,28 @@ public sealed record SimulationOptions
 
     /// <summary>This process is a worker: it plays the ranges it is sent and reports each match.</summary>
     public bool IsWorker { get; init; }
+
+    /// <summary>HOST:PORT of a relay server: play online through the real gateway instead of simulating.</summary>
+    public string? Online { get; init; }
+
+    /// <summary>Online: wait in the quick-match queue.</summary>
+    public bool Quick { get; init; }
+
+    /// <summary>Online: join the room with this code; neither this nor <see cref="Quick"/> opens a room.</summary>
+    public string? Room { get; init; }
+
+    /// <summary>Online: matches to play in a row, each after a rematch.</summary>
+    public int Games { get; init; } = 1;
+
+    /// <summary>Online: the name the opponent sees.</summary>
+    public string Nick { get; init; } = "Computer";
+
+    /// <summary>Online: how many times faster than real time the match may run.</summary>
+    public float Speed { get; init; } = Simulator.Online.OnlinePlayer.DefaultSpeed;
+
+    /// <summary>Online: the share of arriving datagrams dropped at random (seeded by <see cref="Seed"/>), for tests and load runs.</summary>
+    public double Loss { get; init; }
+
+    /// <summary>Online: the game's log is written to this file; none when null.</summary>
+    public string? LogPath { get; init; }
 }

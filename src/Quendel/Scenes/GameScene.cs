@@ -39,6 +39,7 @@ public static class GameScene
         var match = MatchBuilder.Build(scene, board, actions, listener, bindings, pools, options);
         var hud = HudBuilder.Build(scene);
         var menu = MenuBuilder.Build(scene, match, hud, options.LogPath);
+        OnlinePanelBuilder.Build(match, menu);
         var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
         var news = MatchNewsBuilder.Build(match.Game, hud, menu);
         var aids = HudAidsBuilder.Build(match.Game, hud, menu);

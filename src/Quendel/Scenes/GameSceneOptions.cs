@@ -11,6 +11,8 @@ namespace Quendel.Scenes;
 /// cannot mend from the menu (a broken card set) stops a match.
 /// The host gives the folder where finished matches are kept (<see cref="Replays"/>), its clock for
 /// their dates, and a replay file to watch as soon as the game is ready (<see cref="WatchFile"/>).
+/// <see cref="InstallGateway"/> puts another gateway's installer on the scene's network object in place of
+/// the offline one (the host does so when a server is configured); null keeps the offline gateway.
 /// </summary>
 public sealed record GameSceneOptions(bool ComputerPlaysSide0 = false, AIMode Side0Mode = AIMode.Hard, int CardsPerRound = MatchBuilder.CardsPerRound,
     string? LogPath = null)
@@ -20,6 +22,7 @@ public sealed record GameSceneOptions(bool ComputerPlaysSide0 = false, AIMode Si
     public Func<DateTimeOffset>? Clock { get; init; }
 
     public string? WatchFile { get; init; }
+    public Action<Engine.SceneObject>? InstallGateway { get; init; }
 
     public static GameSceneOptions Default { get; } = new();
 }

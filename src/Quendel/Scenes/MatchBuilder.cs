@@ -76,7 +76,8 @@ public static class MatchBuilder
         game.side0Mode = options.Side0Mode;
 
         var network = new SceneObject("Network", scene);
-        network.AddComponent<DefaultManager>();
+        if (options.InstallGateway is { } install) install(network);
+        else network.AddComponent<DefaultManager>();
         var inputs = network.AddComponent<GameInputs>();
         return new Match(game, inputs, actions, listener, bindings);
     }

@@ -140,11 +140,17 @@ public static class MenuBuilder
         var finalScores = HudParts.Label(over.Transform, "FinalScores", "", new Vector2(0.5f, 0.6455f), new Vector2(500, 36), 24f);
         Add(hud.Relays.GameOver.OnGameFinish ??= new EventList(), () =>
             finalScores.Value = "YOU " + hud.Score.scoreTexts[0]?.Value + "   \u2013   OPPONENT " + hud.Score.scoreTexts[1]?.Value);
-        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.4485f), match.Inputs.PlayWithAI);
+        // online, play again proposes a rematch to the same opponent, and the menu leaves the room
+        var again = Entry(over.Transform, PlayAgain, new Vector2(0.3f, 0.4485f), () =>
+        {
+            if (Networking.Gateway.Instance?.IsConnected == true) match.Inputs.ReMatchRequest();
+            else match.Inputs.PlayWithAI();
+        });
         // the replay builder makes it play the match just finished
         var watch = Entry(over.Transform, WatchReplay, new Vector2(0.5f, 0.136f), () => { }, new Vector2(260, 56));
         var back = Entry(over.Transform, BackToMenu, new Vector2(0.7f, 0.4485f), () =>
         {
+            if (Networking.Gateway.Instance?.IsConnected == true) match.Inputs.LeaveGame();
             over.SetActive(false);
             main.SetActive(true);
         });

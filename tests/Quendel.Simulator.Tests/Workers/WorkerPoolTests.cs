@@ -112,7 +112,7 @@ public sealed class WorkerPoolTests
     public void A_result_a_worker_sends_twice_is_counted_once_and_the_worker_stopped()
     {
         // the worker's first line is a result of its range that it will send again when it plays it
-        var twice = Protocol.ResultLine(FakeRunner.ResultOf(new MatchSeed(Seed, 0)));
+        var twice = Quendel.Simulator.Workers.Protocol.ResultLine(FakeRunner.ResultOf(new MatchSeed(Seed, 0)));
         var reported = new List<int>();
 
         var failures = new WorkerPool(new FakeLauncher(Seed, garbage: _ => twice), 1).Run(0, 4, r => reported.Add(r.Number));

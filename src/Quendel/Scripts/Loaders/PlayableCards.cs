@@ -25,6 +25,9 @@ public sealed class PlayableCards : Randomizer<TextAsset>
         set => current = value;
     }
 
+    /// <summary>Forgets the set put in place, so the next read of <see cref="Current"/> loads the folder again.</summary>
+    public static void Reset() => current = null;
+
     /// <summary>Builds a new set from the folder "Cards" and makes it <see cref="Current"/>.</summary>
     public static void Load()
     {

@@ -1,0 +1,76 @@
+using Engine;
+using Quendel.Networking.Online;
+using Quendel.Scenes;
+
+namespace Quendel.Desktop;
+
+/// <summary>
+/// The server and name for online play: from the command line, else as remembered in the user's data
+/// folder ("online.txt", lines "server=HOST:PORT" and "nick=NAME"). With a server the "Game" scene gets
+/// the online gateway; without one it keeps the offline gateway and nothing changes.
+/// </summary>
+public static class OnlineConfig
+{
+    public const string FileName = "online.txt";
+
+    /// <summary>The scene's options: <paramref name="scene"/>, with the online gateway when a server is configured.</summary>
+    public static GameSceneOptions SceneOptions(HostOptions options, string dataFolder, GameSceneOptions scene)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        var (server, nick) = Read(path);
+        server = options.Server ?? server;
+        nick = options.Nick ?? nick;
+        if (options.Server != null || options.Nick != null) Write(path, server, nick);
+        if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return scene;
+        Log.Info("[Host] Online play through {0}.", string.Join(", ", addresses));
+        var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick()) { OtherServers = addresses[1..] };
+        return scene with { InstallGateway = OnlineManager.Installer(settings) };
+    }
+
+    public static (string? Server, string? Nick) Read(string path)
+    {
+        string? server = null, nick = null;
+        try
+        {
+            if (!File.Exists(path)) return (null, null);
+            foreach (var line in File.ReadLines(path))
+            {
+                var at = line.IndexOf('=');
+                if (at < 0) continue;
+                var value = line[(at + 1)..].Trim();
+                switch (line[..at].Trim())
+                {
+                    case "server" when ServerAddress.TryParseList(value, out _): server = value; break;
+                    case "nick" when Protocol.Nick.IsValid(value): nick = value; break;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Host] Cannot read \"{0}\": {1}", path, e.Message);
+        }
+        return (server, nick);
+    }
+
+    public static void Write(string path, string? server, string? nick)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var lines = new List<string>();
+            if (server != null) lines.Add("server=" + server);
+            if (nick != null) lines.Add("nick=" + nick);
+            File.WriteAllLines(path, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Host] Cannot remember the online settings in \"{0}\": {1}", path, e.Message);
+        }
+    }
+
+    private static string DefaultNick()
+    {
+        var user = Environment.UserName;
+        return Protocol.Nick.IsValid(user) ? user : OnlineSettings.DefaultNick;
+    }
+}

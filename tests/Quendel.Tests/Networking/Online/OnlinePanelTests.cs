@@ -1,0 +1,134 @@
+using Engine;
+using Quendel.Networking.Online;
+using Quendel.Protocol;
+using Quendel.Scenes;
+using Quendel.Tests.Match;
+using Quendel.UI.Online;
+
+namespace Quendel.Tests.Networking.Online;
+
+/// <summary>The online panels on the real "Game" scene with the online gateway, against the real server in this process.</summary>
+public sealed class OnlinePanelTests : MatchTest
+{
+    private readonly TestServer server = new();
+    private readonly ProtocolPeer peer = new();
+
+    [Fact]
+    public void Creating_a_room_shows_its_code_until_the_friend_joins_then_names_them()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        Assert.Equal("choose||" + UIOnlinePanel.Choose, panel.Showing);
+        Assert.False(Parts.Menu.MainMenu.ActiveInHierarchy);
+
+        panel.CreateRoom();
+        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
+        var code = panel.Showing.Split('|')[1];
+        Assert.True(RoomCode.TryParse(code, out var room));
+
+        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        Assert.True(Pump(() => peer.Relayed.Any()));
+        Assert.Equal($"wait|{code}|Playing against Bob", panel.Showing);
+        Assert.Equal("Playing against Bob", Versus().Value);
+        Assert.IsType<DeckMessage>(peer.Relayed.First());
+    }
+
+    [Fact]
+    public void A_code_is_checked_as_it_is_typed_and_an_unknown_room_sends_the_player_back_to_the_menu_with_the_reason()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        panel.StartJoining();
+        Step();
+
+        Type(Key.Z, Key.Z, Key.U, Key.Z, Key.Z, Key.Z, Key.Backspace, Key.Digit7, Key.L);
+        Assert.Equal("join|Z Z Z Z 7 1|" + UIOnlinePanel.TypeCode, panel.Showing);
+        Type(Key.U);
+        Assert.StartsWith("join|Z Z Z Z 7 1|\"U\" is not in room codes", panel.Showing, StringComparison.Ordinal);
+
+        panel.Join();
+        Assert.True(Pump(() => Parts.Menu.MainMenu.ActiveInHierarchy));
+        Assert.Equal("", panel.Showing);
+        Assert.Equal("There is no room with this code.", Parts.Menu.Notice.Value);
+    }
+
+    [Fact]
+    public void Quick_match_waits_for_anyone_and_cancel_goes_back_to_the_menu()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[1].SceneObject);
+        Step();
+        Assert.Equal("wait||" + UIOnlinePanel.Looking, panel.Showing);
+        var bridge = (OnlineBridge)Quendel.Networking.Gateway.Instance!;
+        Assert.True(Pump(() => bridge.IsConnected));
+
+        panel.Cancel();
+        Step();
+
+        Assert.Equal("", panel.Showing);
+        Assert.True(Parts.Menu.MainMenu.ActiveInHierarchy);
+        Assert.False(bridge.IsBusy);
+    }
+
+    [Fact]
+    public void The_opponent_leaving_mid_match_ends_it_and_the_menu_says_the_one_who_stayed_won_by_forfeit()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        panel.CreateRoom();
+        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
+        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
+        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        Assert.True(Pump(() => peer.Relayed.OfType<CardDataRequestMessage>().Any()));
+        // Bob proposes a rematch before anything: the end panel's line names him
+        peer.Send(new CardDataRequestMessage(0, false));
+        Assert.True(Pump(() => EndLine().Value.Length > 0));
+        Assert.Equal("Bob wants a rematch", EndLine().Value);
+        var cards = Resources.LoadAll<TextAsset>("Cards").Select(t => t.Text).Take(MatchBuilder.CardsPerRound).ToArray();
+        peer.Send(new DeckMessage(0, cards));
+        Assert.True(Pump(() => Game.IsGameStarted && !Parts.Menu.MainMenu.ActiveInHierarchy));
+        Assert.Equal("", panel.Showing);
+
+        peer.Dispose();
+
+        Assert.True(Pump(() => Parts.Menu.MainMenu.ActiveInHierarchy));
+        Assert.False(Game.IsGameStarted);
+        Assert.Equal("Bob left the match: you win by forfeit.", Parts.Menu.Notice.Value);
+        Assert.Equal("", Versus().Value);
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.NewScene("Empty");
+        peer.Dispose();
+        server.Dispose();
+        base.Dispose();
+    }
+
+    private UIOnlinePanel Build()
+    {
+        var settings = new OnlineSettings(new ServerAddress("127.0.0.1", server.Port), "Ann");
+        BuildScene(seed: 5, new GameSceneOptions { InstallGateway = OnlineManager.Installer(settings) });
+        return SceneManager.ActiveScene.FindComponents<UIOnlinePanel>(includeInactive: true)[0];
+    }
+
+    private Text EndLine() => SceneManager.ActiveScene.FindComponents<Text>(includeInactive: true).First(t => t.SceneObject.Name == "OnlineLine");
+
+    private Text Versus() => SceneManager.ActiveScene.FindComponents<Text>(includeInactive: true).First(t => t.SceneObject.Name == "Versus");
+
+    private bool Pump(Func<bool> done) => Loopback.Until(done, () => Step(), peer.Poll);
+
+    private static void Type(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            InputDevices.Keyboard.Press(key);
+            Step();
+            InputDevices.Keyboard.Release(key);
+            Step();
+        }
+    }
+}
