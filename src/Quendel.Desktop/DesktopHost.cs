@@ -5,6 +5,8 @@ using Quendel.Desktop.Audio;
 using Quendel.Desktop.Input;
 using Quendel.Desktop.Rendering;
 using Quendel.Desktop.Scenes;
+using Quendel.Desktop.Settings;
+using Quendel.Settings;
 using Raylib_cs;
 
 namespace Quendel.Desktop;
@@ -79,10 +81,13 @@ public static class DesktopHost
             if (script == null) return ExitCodes.BadArguments;
         }
 
+        using var settings = HostSettings.Load(options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var (width, height) = WindowFit.FitAndTell(options.Width, options.Height, screen);
-        OpenWindow(options, width, height, options.Multisampling ?? false);
-        if (options.Multisampling == null && Raylib.IsWindowReady()) ChooseMultisampling(options, width, height);
+        var (width, height) = WindowFit.FitAndTell(settings.Effective.Width, settings.Effective.Height, screen);
+        // the command line's choice, else the player's; when nobody chose, the renderer decides
+        var multisampling = settings.Effective.Multisampling;
+        OpenWindow(settings.Effective.FrameCap, width, height, multisampling ?? false);
+        if (multisampling == null && Raylib.IsWindowReady()) ChooseMultisampling(settings.Effective.FrameCap, width, height);
         if (!Raylib.IsWindowReady())
         {
             // e.g. DISPLAY names a server that is not there: any drawing call now would kill the process
@@ -96,12 +101,13 @@ public static class DesktopHost
             FitToMonitor(width, height);
             WindowIcon.Apply(Engine.Resources.Root);
             // vsync alone does not pace a virtual display; 0 draws as fast as it can
-            Raylib.SetTargetFPS(options.FrameCap);
+            Raylib.SetTargetFPS(settings.Effective.FrameCap);
             // Escape belongs to the game (cancel); scenes quit through Application.Quit
             Raylib.SetExitKey(KeyboardKey.Null);
             Video.FrameSource = new DesktopVideoFrames();
             using var audio = RaylibAudioOutput.Open();
             Engine.Audio.Output = audio;
+            settings.ApplyToWindow(audio);
             using var renderer = new SceneRenderer();
             var stats = new FrameStats();
             bool screenshotsSaved;
@@ -135,11 +141,11 @@ public static class DesktopHost
         }
     }
 
-    private static void OpenWindow(HostOptions options, int width, int height, bool multisampling)
+    private static void OpenWindow(int frameCap, int width, int height, bool multisampling)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (options.FrameCap > 0) flags |= ConfigFlags.VSyncHint;
+        if (frameCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
     }
@@ -149,16 +155,16 @@ public static class DesktopHost
     /// multisampling and opens again with it unless the renderer works on the processor, where 4x
     /// multisampling costs more than the rest of the frame.
     /// </summary>
-    private static void ChooseMultisampling(HostOptions options, int width, int height)
+    private static void ChooseMultisampling(int frameCap, int width, int height)
     {
         var renderer = GlRenderer.Name();
         if (GlRenderer.IsSoftware(renderer))
         {
-            Log.Info("[Host] Multisampling is off on the software renderer \"{0}\"; --msaa on turns it on.", renderer);
+            Log.Info("[Host] Multisampling is off on the software renderer \"{0}\"; --msaa on, or SMOOTH EDGES ON in the settings, turns it on.", renderer);
             return;
         }
         Raylib.CloseWindow();
-        OpenWindow(options, width, height, multisampling: true);
+        OpenWindow(frameCap, width, height, multisampling: true);
     }
 
     /// <summary>The random source's seed for a 64-bit --seed: a seed that fits plays as it always did, a larger one folds.</summary>
@@ -199,7 +205,8 @@ public static class DesktopHost
         {
             frames++;
             var now = Raylib.GetTime();
-            var dt = options.FixedStep ? FixedStep : (float)Math.Clamp(now - previous, 0.0, MaxStep);
+            // the game speed scales the step and nothing else, so a seed plays the same match at any speed
+            var dt = CurrentSettings.Value.StepFor(options.FixedStep ? FixedStep : (float)Math.Clamp(now - previous, 0.0, MaxStep));
             previous = now;
             scriptClock += dt;
             if (script != null) RunScriptSteps(script, scriptClock, hostSteps, shots);
@@ -233,7 +240,7 @@ public static class DesktopHost
             else
             {
                 Raylib.PollInputEvents();
-                Raylib.WaitTime(1.0 / Math.Max(options.FrameCap, 60));
+                Raylib.WaitTime(1.0 / Math.Max(CurrentSettings.Value.FrameCap, 60));
             }
             shots.Clear();
             var afterDraw = GC.GetAllocatedBytesForCurrentThread();

@@ -10,13 +10,13 @@ public static class HostCommandLine
 {
     private static readonly OptionTable<HostOptions> Options = new()
     {
-        { Count("--width", "PIXELS", "width of the window (default 1280)", "a whole number of pixels, 1 or more"), (o, v) => o with { Width = v } },
-        { Count("--height", "PIXELS", "height of the window (default 720)", "a whole number of pixels, 1 or more"), (o, v) => o with { Height = v } },
+        { Count("--width", "PIXELS", "width of the window for this run (default: the settings, 1280)", "a whole number of pixels, 1 or more"), (o, v) => o with { Width = v } },
+        { Count("--height", "PIXELS", "height of the window for this run (default: the settings, 720)", "a whole number of pixels, 1 or more"), (o, v) => o with { Height = v } },
         { Valued<string>("--scene", "NAME", $"the scene to start in (default {HostScenes.Default}); an unknown name lists the scenes", "a scene name", TryName), (o, v) => o with { Scene = v } },
         { Count("--frames", "N", "quit by itself after N frames", "a whole number of frames, 1 or more"), (o, v) => o with { Frames = v } },
         { FilePath("--screenshot", "save the last frame as a PNG (with --frames, or when the window closes)", "PATH.png"), (o, v) => o with { ScreenshotPath = v } },
-        { Valued<string>("--msaa", "on|off", "smooth edges with 4x multisampling (default on, but off on a software renderer, where it costs more than the rest of the frame)", "on or off", TryOnOff), (o, v) => o with { Multisampling = v == "on" } },
-        { Valued<int>("--fps", "N|off", $"frame cap in frames per second (default {HostOptions.DefaultFrameCap}; off draws as fast as it can)", "a whole number of at least 1, or off", TryFrameCap), (o, v) => o with { FrameCap = v } },
+        { Valued<string>("--msaa", "on|off", "smooth edges with 4x multisampling for this run (default: the settings; when never chosen on, but off on a software renderer, where it costs more than the rest of the frame)", "on or off", TryOnOff), (o, v) => o with { Multisampling = v == "on" } },
+        { Valued<int>("--fps", "N|off", "frame cap in frames per second for this run (default: the settings, 60; off draws as fast as it can)", "a whole number of at least 1, or off", TryFrameCap), (o, v) => o with { FrameCap = v } },
         { Flag("--stats", "print frame statistics at exit: median and 99th percentile frame time per scene, launch to first frame, resident memory, bytes allocated per frame"), (o, v) => o with { Stats = v } },
         { FilePath("--input-script", "feed timed pointer, key and gamepad input from a file, as a person would (lines \"SECONDS ACTION ARGS\"; see the README)"), (o, v) => o with { InputScriptPath = v } },
         { Seed("start the game's random draws from this seed (default: a new one each run)"), (o, v) => o with { Seed = v } },
@@ -27,6 +27,7 @@ public static class HostCommandLine
         { FilePath("--replays", "the folder where the last 100 matches are kept (default: replays in the user's data folder)", "DIR"), (o, v) => o with { ReplayFolder = v } },
         { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs); several, comma-separated, for servers sharing rooms through Redis", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Server = v } },
         { Valued<string>("--nick", "NAME", $"your name in online matches, 1 to {Protocol.ProtocolLimits.MaxNickCharacters} characters (remembered for later runs)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
+        { FilePath("--settings", "the settings file (default: settings.json in the user's configuration folder)"), (o, v) => o with { SettingsPath = v } },
     };
 
     private static readonly RootCommand Root = Build();

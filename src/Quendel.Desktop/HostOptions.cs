@@ -5,18 +5,17 @@ namespace Quendel.Desktop;
 /// <summary>The host's own command line; the game reads none of it.</summary>
 public sealed record HostOptions
 {
-    public const int DefaultFrameCap = 60;
-
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>Null: the settings file's.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string Scene { get; init; } = HostScenes.Default;
     public string? LogPath { get; init; }
-    /// <summary>4x multisampling as chosen; null when nobody chose, and the host decides by the renderer.</summary>
+    /// <summary>4x multisampling as chosen for this run; null: the settings file's, and when the player never chose, the host decides by the renderer.</summary>
     public bool? Multisampling { get; init; }
-    /// <summary>Frames per second at most; 0 for no cap.</summary>
-    public int FrameCap { get; init; } = DefaultFrameCap;
+    /// <summary>Frames per second at most; 0 for no cap; null: the settings file's.</summary>
+    public int? FrameCap { get; init; }
     public bool Stats { get; init; }
     public string? InputScriptPath { get; init; }
     public long? Seed { get; init; }
@@ -31,4 +30,6 @@ public sealed record HostOptions
 
     /// <summary>The name shown to online opponents; remembered for later runs.</summary>
     public string? Nick { get; init; }
+    /// <summary>Null: settings.json in the user's configuration folder.</summary>
+    public string? SettingsPath { get; init; }
 }

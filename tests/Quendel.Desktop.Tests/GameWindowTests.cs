@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quendel.Desktop.Tests.Support;
 using Xunit.Abstractions;
+using Region = Quendel.Desktop.Tests.Support.ScreenRegion;
 
 namespace Quendel.Desktop.Tests;
 
@@ -26,9 +27,6 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
     private static bool Panel(Raylib_cs.Color c) => c.R < 40 && c.G < 40 && c.B < 50 && c.B >= c.G && c.G <= c.R + 6;
     private static bool Grey(Raylib_cs.Color c) => c.R is > 95 and < 185 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 25;
 
-    /// <summary>A region (fractions of the window from the top-left) and the share of it that must pass a test.</summary>
-    private sealed record Region(string What, float X0, float Y0, float X1, float Y1, Func<Raylib_cs.Color, bool> Test, float AtLeast, float AtMost = 1f);
-
     private string Shot(string name) => Path.Combine(HostRun.ScreenshotFolder, name + ".png");
 
     private HostRun Play(string script, int seed)
@@ -39,20 +37,7 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--fps", "off", "--input-script", path, "--log", temp.File("quendel.log"));
     }
 
-    private void Check(string name, params Region[] regions)
-    {
-        var path = Shot(name);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        var image = ScreenImage.Load(path);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        var wrong = regions
-            .Select(r => (r, Share: image.Share(r.X0, r.Y0, r.X1, r.Y1, r.Test)))
-            .Where(x => x.Share < x.r.AtLeast || x.Share > x.r.AtMost)
-            .Select(x => $"{name}, {x.r.What}: {x.Share:P0} of the region, expected {x.r.AtLeast:P0} to {x.r.AtMost:P0}")
-            .ToArray();
-        Assert.True(wrong.Length == 0, string.Join("\n", wrong) + $"\n(see {path})");
-    }
+    private void Check(string name, params Region[] regions) => Region.Check(output, Shot(name), (1280, 720), regions);
 
     [Fact]
     public void From_the_splash_through_the_menu_to_a_placed_card_aiming_an_attack_and_a_tooltip()

@@ -8,9 +8,10 @@ public sealed class HostOptionsTests
         Assert.True(HostCommandLine.TryParse(["--frames", "3", "--scene", "Splash", "--height", "400"], out var options, out _));
 
         Assert.Equal(new HostOptions { Frames = 3, Scene = "Splash", Height = 400 }, options);
-        Assert.Equal(1280, options.Width);
+        // what the command line leaves unset comes from the settings file
+        Assert.Null(options.Width);
         Assert.Null(options.Multisampling);
-        Assert.Equal(HostOptions.DefaultFrameCap, options.FrameCap);
+        Assert.Null(options.FrameCap);
     }
 
     public static TheoryData<string[], HostOptions> Drawing => new()
@@ -26,6 +27,7 @@ public sealed class HostOptionsTests
         { ["--seed", "9000000000"], new HostOptions { Seed = 9_000_000_000 } },
         { ["--verbose"], new HostOptions { Verbose = true } },
         { ["--replay", "/tmp/replays/replay-20261225-131421-123.json", "--replays", "/tmp/replays"], new HostOptions { ReplayPath = "/tmp/replays/replay-20261225-131421-123.json", ReplayFolder = "/tmp/replays" } },
+        { ["--settings", "/tmp/mine.json"], new HostOptions { SettingsPath = "/tmp/mine.json" } },
     };
 
     [Theory]

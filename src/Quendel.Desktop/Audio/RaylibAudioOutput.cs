@@ -18,6 +18,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsReady => open;
 
+    /// <summary>The effects volume, 0 to 1, on every clip's own volume (the master volume is Raylib's).</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     public static RaylibAudioOutput Open()
     {
         AlsaQuiet.Install();
@@ -39,7 +42,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (voices == null) Log.Error("[Audio] Could not load the sound \"{0}\".", path);
             cache[path] = voices;
         }
-        voices?.Play(Math.Clamp(volume, 0f, 1f));
+        voices?.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f));
     }
 
     public void Dispose()

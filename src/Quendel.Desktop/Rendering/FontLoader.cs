@@ -9,6 +9,9 @@ public static class FontLoader
 {
     public const int AtlasSize = 48;
 
+    // rlgl's parameter for the mipmap level bias, in hundredths of a level
+    private const int MipmapBiasRatio = 0x4000;
+
     public static Font LoadSans()
     {
         var path = FindSansPath();
@@ -24,6 +27,24 @@ public static class FontLoader
         }
         Log.Info("[Host] No system font found; using the built-in one.");
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The same font over a copy of its atlas with mipmaps, for text in the world: a name on a card far up the
+    /// board is drawn at a seventh of the atlas, and without them its thin strokes fall between the texels
+    /// sampled. Unload the copy's texture alone; the glyphs are the original's.
+    /// </summary>
+    public static Font Mipmapped(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // a level sharper than the footprint asks for: whole strokes that stay bright
+        Rlgl.TextureParameters(texture.Id, MipmapBiasRatio, -100);
+        font.Texture = texture;
+        return font;
     }
 
     /// <summary>Latin-1 plus the typographic punctuation and arrows texts tend to use.</summary>

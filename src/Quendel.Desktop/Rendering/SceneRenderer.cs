@@ -79,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        labels.Dispose();
         backdrop.Dispose();
         cardFaces.Dispose();
         textures.Dispose();

@@ -8,11 +8,12 @@ namespace Quendel.Desktop.Rendering;
 /// <see cref="TextLabel"/>s drawn as flat text in the world: Raylib's text drawing under a model matrix that
 /// maps the font's pixels (y down) onto the label's local XY plane (y up), one line height = Size.
 /// </summary>
-public sealed class WorldTextPass(Font font)
+public sealed class WorldTextPass(Font atlasFont) : IDisposable
 {
+    private readonly Font font = FontLoader.Mipmapped(atlasFont);
     private readonly DepthQueue<TextLabel> queue = new();
     private readonly TextLines lines = new();
-    private readonly GlyphWidths glyphs = new(font);
+    private readonly GlyphWidths glyphs = new(atlasFont);
 
     public void Draw(DrawIndex index, WorldView view)
     {
@@ -26,6 +27,9 @@ public sealed class WorldTextPass(Font font)
         for (var i = 0; i < queue.Count; i++) DrawOne(queue[i], view);
         queue.Clear();
     }
+
+    /// <summary>Frees the mipmapped copy of the atlas (the font itself is its owner's).</summary>
+    public void Dispose() => Raylib.UnloadTexture(font.Texture);
 
     private unsafe void DrawOne(TextLabel label, WorldView view)
     {

@@ -52,10 +52,13 @@ public static partial class GameCardTemplate
         card.cardRenderer = Face(body.Transform);
         Back(body.Transform);
         card.targetMark = TargetMark(body.Transform);
+        card.lastPlayedMark = LastPlayedMark(body.Transform);
         card.rarityFrame = RarityFrames();
         AddKindIcons(card, body.Transform);
         AddHealth(card, body.Transform);
+        AddStrength(card, body.Transform);
         AddName(card, body.Transform);
+        AddTableName(card, body.Transform);
 
         card.placementEffect = PlacementDust(body.Transform);
         card.placingEffect = PlacingSparkle(body.Transform);
@@ -113,6 +116,18 @@ public static partial class GameCardTemplate
         return mark;
     }
 
+    /// <summary>An amber glow round the card, behind its face: the opponent's last played card.</summary>
+    private static Renderer LastPlayedMark(Transform body)
+    {
+        var mark = Quad(body, "LastPlayedMark", new Vector3(0f, 0.005f, 0f), new Vector2(Width * 1.22f, Depth * 1.16f), PartShader,
+            Resources.Load<Texture2D>(ContentNames.SelectionMark), -1);
+        mark.Material!.SetColor(Material.ColorProperty, LastPlayedColor);
+        mark.SceneObject.SetActive(false);
+        return mark;
+    }
+
+    public static readonly Color LastPlayedColor = new(1f, 0.55f, 0.1f, 1f);
+
     /// <summary>The reticle's side: its ticks reach a little past the card's top and bottom edges.</summary>
     public const float TargetMarkSize = 1.7f;
 
@@ -146,20 +161,41 @@ public static partial class GameCardTemplate
     private static void AddHealth(Card card, Transform body)
     {
         // the top-left corner on screen
-        var badge = new SceneObject("Health", body);
-        badge.Transform.LocalPosition = new Vector3(Width / 2 - 0.15f, -0.004f, -Depth / 2 + 0.15f);
-        Quad(badge.Transform, "Badge", Vector3.Zero, new Vector2(0.28f, 0.28f), PartShader, Resources.Load<Texture2D>(ContentNames.HealthBadge), 2);
-        var number = new SceneObject("Value", badge.Transform);
-        number.Transform.LocalPosition = new Vector3(0f, -0.002f, 0f);
-        number.Transform.LocalRotation = OnFace;
-        var label = number.AddComponent<TextLabel>();
-        label.Size = 0.16f;
-        label.Color = Color.White;
+        card.healthHolder = CornerBadge(body, "Health", Width / 2 - 0.15f, 0.28f, ContentNames.HealthBadge, 0.16f, out _, out card.healthValueText);
+    }
+
+    private static void AddStrength(Card card, Transform body)
+    {
+        // the top-right corner on screen (screen right is the card's −x), opposite the health
+        card.attackHolder = CornerBadge(body, "Strength", -(Width / 2 - 0.15f), 0.3f, ContentNames.HitNumberPlate, 0.14f, out card.attackBadge, out card.attackValueText);
+        card.attackBadgeColor = new Color(0.85f, 0.42f, 0.2f);
+        card.healBadgeColor = new Color(0.3f, 0.75f, 0.4f);
+    }
+
+    /// <summary>A closed badge in a top corner of the face: a picture with a white number over it.</summary>
+    private static SceneObject CornerBadge(Transform body, string name, float x, float size, string texture, float numberSize, out Renderer badge, out TextLabel number)
+    {
+        var holder = new SceneObject(name, body);
+        holder.Transform.LocalPosition = new Vector3(x, -0.004f, -Depth / 2 + 0.15f);
+        badge = Quad(holder.Transform, "Badge", Vector3.Zero, new Vector2(size, size), PartShader, Resources.Load<Texture2D>(texture), 2);
+        // clear of its badge, so the depth test keeps the whole number on a far card
+        number = FaceText(holder.Transform, "Value", new Vector3(0f, -0.004f, 0f), numberSize, Color.White);
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>Centred text lying on the face, drawn over the face's parts.</summary>
+    private static TextLabel FaceText(Transform parent, string name, Vector3 position, float size, Color color)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = OnFace;
+        var label = obj.AddComponent<TextLabel>();
+        label.Size = size;
+        label.Color = color;
         label.Alignment = TextAlignment.Center;
         label.SortingOrder = 3;
-        card.healthHolder = badge;
-        card.healthValueText = label;
-        badge.SetActive(false);
+        return label;
     }
 
     /// <summary>The middle of the frame's dark name plate, along the face's bottom edge.</summary>
@@ -167,16 +203,29 @@ public static partial class GameCardTemplate
 
     private static void AddName(Card card, Transform body)
     {
-        var name = new SceneObject("Name", body);
-        name.Transform.LocalPosition = new Vector3(0f, -0.004f, NamePlateZ);
-        name.Transform.LocalRotation = OnFace;
-        var label = name.AddComponent<TextLabel>();
         // the longest names fit the plate's width
-        label.Size = 0.1f;
-        label.Color = new Color(0.96f, 0.93f, 0.84f);
-        label.Alignment = TextAlignment.Center;
-        label.SortingOrder = 3;
-        card.nameText = label;
+        card.nameText = FaceText(body, "Name", new Vector3(0f, -0.004f, NamePlateZ), 0.1f, new Color(0.96f, 0.93f, 0.84f));
+    }
+
+    /// <summary>The lower part of the face a card on the table gives to its name, and the name's line height there.</summary>
+    public const float TableNamePlateHeight = 0.42f;
+    public const float TableNameSize = 0.18f;
+    public const float TableHealthScale = 1.3f;
+
+    private static void AddTableName(Card card, Transform body)
+    {
+        // the text stands well clear of its plate: at the board's distance a smaller gap flickers in the depth test
+        var plate = Quad(body, "TableNamePlate", new Vector3(0f, -0.002f, Depth / 2 - TableNamePlateHeight / 2 - 0.02f), new Vector2(Width * 0.94f, TableNamePlateHeight),
+            PartShader, null, 2);
+        plate.Material!.SetColor(Material.ColorProperty, new Color(0.07f, 0.06f, 0.08f, 0.94f));
+        card.tableNamePlate = plate.SceneObject;
+        card.tableNameText = FaceText(plate.Transform, "Name", new Vector3(0f, -0.007f, 0f), TableNameSize, new Color(0.98f, 0.95f, 0.86f));
+        card.tableNameSize = TableNameSize;
+        card.tableNameWidth = Width * 0.9f;
+        // the kind icons step up out of the plate's way
+        card.tableKindOffset = new Vector3(0f, 0f, -0.24f);
+        card.tableHealthScale = TableHealthScale;
+        plate.SceneObject.SetActive(false);
     }
 
     /// <summary>

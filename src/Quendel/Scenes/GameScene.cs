@@ -16,6 +16,9 @@ public static class GameScene
         public MatchNewsBuilder.News News { get; init; } = null!;
 
         public HudAidsBuilder.Aids Aids { get; init; } = null!;
+
+        /// <summary>The match log, settings and how-to-play panels.</summary>
+        public PanelsBuilder.Panels Panels { get; init; } = null!;
     }
 
     /// <summary>Registers the scene under its name, built with the given options.</summary>
@@ -40,6 +43,7 @@ public static class GameScene
         var replays = ReplayBuilder.Build(scene, match, hud, menu, options);
         var news = MatchNewsBuilder.Build(match.Game, hud, menu);
         var aids = HudAidsBuilder.Build(match.Game, hud, menu);
-        return new Parts(board, match, hud, menu, replays) { News = news, Aids = aids };
+        var panels = PanelsBuilder.Build(scene, match, hud, menu);
+        return new Parts(board, match, hud, menu, replays) { News = news, Aids = aids, Panels = panels };
     }
 }

@@ -241,7 +241,7 @@ public static class MenuBuilder
         return member;
     }
 
-    internal static void Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
+    internal static Navigation Navigate(SceneObject panel, InputActions actions, NavigationMember[] members, Vector2 axis)
     {
         var navigation = panel.AddComponent<Navigation>();
         navigation.inputActions = actions;
@@ -249,6 +249,7 @@ public static class MenuBuilder
         navigation.navigationAxis = axis;
         navigation.navigationSoundClip = GameSounds.Clip(ContentNames.Navigate);
         navigation.selectSoundClip = GameSounds.Clip(ContentNames.Select);
+        return navigation;
     }
 
     private static Image Fill(SceneObject control)

@@ -40,6 +40,9 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     /// <summary>The card died; the argument is its points.</summary>
     [NotCopied] public Action<int>? OnCardKilled;
 
+    /// <summary>Any card's health changed: the card and the change (negative for damage), after the change.</summary>
+    public static Action<Card, int>? OnHealthChanged;
+
     /// <summary>The layout holding the card; kept by the layouts.</summary>
     [NotCopied] public Layout? CurrentLayout;
 
@@ -76,6 +79,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     [Serialized] internal ParticleSystem? placementEffect;
     [Serialized] internal ParticleSystem? placingEffect;
     [Serialized] internal Renderer? targetMark;
+    [Serialized] internal Renderer? lastPlayedMark;
 
     /// <summary>The face's frame picture for a rarity colour; none keeps the frame the face has.</summary>
     [Serialized] internal Func<Vector4, Texture?>? rarityFrame;
@@ -137,7 +141,9 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         else ShowAvatar(baseCard.Avatar);
 
         MarkAsTarget(false, 0, false);
+        MarkLastPlayed(false);
         Placing(false);
+        ShowTableLook(false);
 
         healthHolder?.SetActive(false);
         if (IsOrganic) healthHolder?.SetActive(true);
@@ -151,6 +157,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
         cardTypeHolder?.Open();
         if (IsOrganic) UpdateHealth();
+        UpdateStrength();
         UpdateName();
         cardTooltip?.UpdateTooltip(this);
 
@@ -169,6 +176,11 @@ public partial class Card : Component, IMovable, IColorable, IScalable
             : data.targetMarkColorDefensive * data.targetMarkColorDefensiveIntensity;
         targetMark.Material?.SetColor(TargetMarkColor, tint);
     }
+
+    /// <summary>Rings the card as the opponent's last played one, or takes the ring away.</summary>
+    public void MarkLastPlayed(bool value) => lastPlayedMark?.SceneObject.SetActive(value);
+
+    public bool IsMarkedLastPlayed => lastPlayedMark?.SceneObject.ActiveSelf == true;
 
     public void Interested(bool value, bool animateColor)
     {
@@ -222,6 +234,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
 
     public void Placed(bool value)
     {
+        ShowTableLook(value);
         cardAnimator?.SetTrigger(AnimatorPlacedParameterName);
         if (value) placementEffect?.Play();
     }
@@ -296,6 +309,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         cardRenderer.SharedMaterial = material;
         healthHolder?.SetActive(false);
         ShowName(false);
+        tableNamePlate?.SetActive(false);
+        attackHolder?.SetActive(false);
     }
 
     private void ResetColor()
@@ -330,6 +345,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         OnCardHit?.Invoke(amount);
         vulnerable.Health = Saturating.Subtract(vulnerable.Health, amount);
         UpdateHealth();
+        OnHealthChanged?.Invoke(this, -amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForDamage ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.damageEffectSpeed ?? 1f, data?.damageGradient, data?.damageColorIntensity ?? 1f).Start(this, null);
@@ -351,6 +367,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         Interested(false, true);
         vulnerableCard!.Health = Saturating.Add(vulnerableCard.Health, amount);
         UpdateHealth();
+        OnHealthChanged?.Invoke(this, amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForHealing ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.healEffectSpeed ?? 1f, data?.healGradient, data?.healColorIntensity ?? 1f).Start(this, null);

@@ -1,8 +1,11 @@
 using Engine;
 using Quendel.Desktop.Rendering;
+using Quendel.Desktop.Tests.Support;
 
 namespace Quendel.Desktop.Tests.Rendering;
 
+// it replaces the log's sinks and the resources, which other tests of that collection use
+[Collection(EngineStateCollection.Name)]
 public sealed class DesktopVideoFramesTests : IDisposable
 {
     private readonly CapturingLogSink logs = new();

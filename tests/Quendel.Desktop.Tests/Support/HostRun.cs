@@ -26,7 +26,9 @@ public sealed record HostRun(int ExitCode, string Output, string Errors)
             WorkingDirectory = workFolder,
         };
         info.Environment["DISPLAY"] = display;
-        info.Environment["HOME"] = sound ? SilentHome(workFolder) : PlainHome(workFolder);
+        var home = sound ? SilentHome(workFolder) : PlainHome(workFolder);
+        info.Environment["HOME"] = home;
+        info.Environment["XDG_CONFIG_HOME"] = SeenConfig(home);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The host did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -45,6 +47,20 @@ public sealed record HostRun(int ExitCode, string Output, string Errors)
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         return home;
+    }
+
+    /// <summary>
+    /// The run's configuration folder, never the user's: its settings say the rules were shown already, so a
+    /// run starts on the main menu (a test of the first run names a settings file of its own).
+    /// </summary>
+    private static string SeenConfig(string home)
+    {
+        var config = Path.Combine(home, ".config");
+        var settings = Path.Combine(config, "Quendel", "settings.json");
+        if (File.Exists(settings)) return config;
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, "{ \"Version\": 1, \"HelpShown\": true }\n");
+        return config;
     }
 
     private static string PlainHome(string workFolder)

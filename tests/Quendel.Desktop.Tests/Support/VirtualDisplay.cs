@@ -91,6 +91,22 @@ public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
     public const string Name = "Window";
 }
 
+/// <summary>A display whose own server has a 1920 x 1080 screen, for windows of that size (a larger one opens at the screen's size).</summary>
+public sealed class LargeVirtualDisplay : IDisposable
+{
+    private readonly VirtualDisplay display = new("1920x1080");
+
+    public string Name => display.Name;
+
+    public void Dispose() => display.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class LargeWindowCollection : ICollectionFixture<LargeVirtualDisplay>
+{
+    public const string Name = "Large window";
+}
+
 /// <summary>Tests that build scenes in Engine's one set of process-wide state run one at a time.</summary>
 [CollectionDefinition(Name)]
 public sealed class EngineStateCollection
