@@ -51,6 +51,7 @@ public sealed partial class RelayServer
         }
         // opening a room counts against the address's rooms; naming one (a code, a token) against its attempts
         var opens = ask!.Intent is ConnectIntents.Create or ConnectIntents.QuickMatch;
+        if (!opens) RefillAttempts(clock.GetUtcNow());
         if (opens ? !limits.CanHoldRoom(address) : !limits.TryAttempt(address))
         {
             Refuse(request, opens ? ErrorReasons.TooManyRooms : ErrorReasons.TooManyAttempts);

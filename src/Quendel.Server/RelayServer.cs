@@ -139,12 +139,19 @@ public sealed partial class RelayServer : IDisposable
             ForgetLostHandshakes(now);
             CheckRoomClocks(now);
         }
+        RefillAttempts(now);
+        Flush();
+    }
+
+    // Catches the attempt buckets up with the clock; also run before a join is counted, so a refill that
+    // is due never waits for the next turn of the loop.
+    private void RefillAttempts(DateTimeOffset now)
+    {
         while (now >= nextAddressRefill)
         {
             nextAddressRefill += limits.RefillPeriod;
             limits.Refill();
         }
-        Flush();
     }
 
     /// <summary>One wake of the library's send logic per batch of sends, never one per send.</summary>

@@ -115,7 +115,6 @@ public sealed class HostileTests
         }
         server.Clock.Advance(TimeSpan.FromSeconds(12));
         using var later = new TestClient();
-        later.ExpectNothing(20); // gives the server's loop time to see the clock move
         later.Open(server.Port, ConnectRequest.Join("Guess", code));
         later.Next<JoinedMessage>();
     }
