@@ -63,25 +63,15 @@ public static class SettingsFile
     /// <summary>Writes the settings whole or not at all; false (with a log line) when the file cannot be written.</summary>
     public static bool Save(string path, PlayerSettings settings)
     {
-        var temporary = path + ".tmp";
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(settings, Json));
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(settings, Json)), overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[Settings] Cannot write the settings file \"{0}\": {1}", path, e.Message);
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // the temporary file stays; the next save replaces it
-            }
             return false;
         }
     }

@@ -31,7 +31,7 @@ public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKee
             Directory.CreateDirectory(Path);
             name ??= FreeName(replay.Date);
             written = System.IO.Path.Combine(Path, name);
-            WriteWhole(written, ReplayJson.ToUtf8(replay));
+            WholeFile.Write(written, ReplayJson.ToUtf8(replay), overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,29 +42,8 @@ public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKee
         return written;
     }
 
-    /// <summary>Writes the bytes to a temporary file beside the target, then moves it into place.</summary>
-    public static void WriteWhole(string target, byte[] bytes)
-    {
-        var temp = TempPathOf(target);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: false);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    /// <summary>The temporary name a file is written under before it is renamed into place.</summary>
-    public static string TempPathOf(string target) =>
-        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(target) ?? "", "." + System.IO.Path.GetFileName(target) + ".tmp");
+    /// <summary>The temporary name a replay is written under before it is renamed into place.</summary>
+    public static string TempPathOf(string target) => WholeFile.TempPathOf(target);
 
     /// <summary>Every kept file, newest first; a file that cannot be read is listed with its fault.</summary>
     public IReadOnlyList<ReplayEntry> List()
@@ -116,17 +95,5 @@ public sealed class ReplayFolder(string path, int keep = ReplayFolder.DefaultKee
         // "_" sorts after ".", so a second file of the same millisecond sorts as the newer
         for (var n = 2; File.Exists(System.IO.Path.Combine(Path, name)); n++) name = $"{stem}_{n:000}{Extension}";
         return name;
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[Replays] Could not remove the unfinished file \"{0}\": {1}", file, e.Message);
-        }
     }
 }
