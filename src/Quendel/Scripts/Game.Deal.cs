@@ -80,6 +80,7 @@ public partial class Game
         }
         Decks[0]?.Clear(true);
         Decks[1]?.Clear(true);
+        NextRoundOnModel();
         RefreshGraveyard(false, () => createDecks(() =>
         {
             RefreshGraveyard(false, null);
@@ -93,6 +94,7 @@ public partial class Game
     {
         ClearGame(true, null);
         Scores?.ClearScores();
+        StartMatchOnModel();
         Decks[1]?.Close();
         SetEnabled(Decks[1], false);
         SetEnabled(Decks[0], false);
@@ -156,6 +158,7 @@ public partial class Game
             card.OnToGraveyard = ResurrectAtGraveyard;
             card.OnCardHit = CardHit;
             card.OnCardKilled = CardKilled;
+            DealOnModel(index, card);
             hand.Add(card);
         }
         hand.Refresh(completion, false, true);

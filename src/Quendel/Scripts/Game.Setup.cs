@@ -115,6 +115,7 @@ public partial class Game
         roundInPlay = isGameStarted;
         var first = willMasterStart ^ areWeMaster ? 1 : 0;
         FirstTurnGiven?.Invoke(first);
+        StartRoundOnModel(first);
         UserTurn(first);
     }
 }

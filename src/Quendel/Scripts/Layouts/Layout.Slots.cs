@@ -44,6 +44,30 @@ public abstract partial class Layout
         return true;
     }
 
+    /// <summary>
+    /// Takes the order of its cards from the rules' slots: each slot holds the card object of the id the
+    /// board has there, and the count is the board's. A card that left keeps no claim on this layout.
+    /// </summary>
+    public void TakeOrder(Rules.Slots slots, BoardModel model)
+    {
+        var n = Math.Min(slots.Capacity, cards.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var was = cards[i];
+            if (was == null || slots.FindIndex(model.IdOf(was)) != -1) continue;
+            if (was.IsDummy) was.SetPosition(Vector3.Zero);
+            else if (was.CurrentLayout == this) was.CurrentLayout = null;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var card = model.CardOf(slots[i]);
+            if (cards[i] != card) updated = true;
+            cards[i] = card;
+            if (card != null) card.CurrentLayout = this;
+        }
+        ValidCardCount = slots.CountedCards;
+    }
+
     public void Remove(Card card, bool reorder)
     {
         var slot = FindIndex(card);

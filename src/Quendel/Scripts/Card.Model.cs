@@ -1,0 +1,27 @@
+using Engine;
+using Quendel.GameData;
+using Quendel.Rules;
+
+namespace Quendel;
+
+// The card as the rules know it: its statistics, its id on the board it was dealt to, and showing a hit
+// or a heal the rules decided.
+public partial class Card
+{
+    /// <summary>What the rules need of the card, read from its data at every <see cref="SetCardData"/>.</summary>
+    [NotCopied] public CardStats Stats;
+
+    /// <summary>The board this card was dealt to and its id there; none for a card on no board.</summary>
+    [NotCopied] internal BoardModel? Model;
+    [NotCopied] internal int ModelId = Board.NoCard;
+
+    /// <summary>Shows what a move did to this card: the damage or heal, the health the rules left it with, the death.</summary>
+    public void ShowHit(in CardHit hit)
+    {
+        if (vulnerableCard == null) return;
+        if (hit.IsHeal) Healed(hit.Amount, hit.HealthAfter);
+        else Hit(hit.Amount, hit.HealthAfter);
+    }
+
+    private void ReadStats() => Stats = baseCard != null ? CardStatsReader.Read(baseCard) : default;
+}
