@@ -108,7 +108,8 @@ public sealed class BoardModel
     private bool IsInStep(Layout layout, Slots slots)
     {
         if (layout.Capacity != slots.Capacity) return false;
-        if (HoldsDummy(layout)) return SameOrder(layout, slots);
+        // the gap the placement's placeholder opened stays open (and counted) until the placed card fills it
+        if (HoldsDummy(layout) || layout.ValidCardCount == slots.CountedCards + 1) return SameOrder(layout, slots);
         if (layout.ValidCardCount != slots.CountedCards) return false;
         for (var i = 0; i < slots.Capacity; i++)
         {
@@ -120,8 +121,8 @@ public sealed class BoardModel
         return true;
     }
 
-    // The placement's placeholder opens a gap the board knows nothing of: the cards around it only
-    // have to stand in the board's order.
+    // The placeholder's gap is nothing the board knows of: the cards around it only have to stand in the
+    // board's order.
     private bool SameOrder(Layout layout, Slots slots)
     {
         var s = 0;
