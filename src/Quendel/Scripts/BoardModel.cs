@@ -22,7 +22,11 @@ public sealed class BoardModel
     {
         Board = new Board(settings);
         ids = new int[Math.Max(settings.RowCapacity, settings.HandCapacity)];
+        ReachBuffer = new ReachTarget[2 * (2 * settings.RowCapacity + 1)];
     }
+
+    /// <summary>Room for every position one use can reach, for asking the reach rule without allocating.</summary>
+    public ReachTarget[] ReachBuffer { get; }
 
     public Board Board { get; }
 
@@ -176,7 +180,8 @@ public sealed class BoardModel
         return true;
     }
 
-    private int IdOrNew(Card card)
+    /// <summary>The card's id on this board; a card the board does not know yet joins it, lying nowhere.</summary>
+    public int IdOrNew(Card card)
     {
         var id = IdOf(card);
         if (id != Board.NoCard) return id;
@@ -198,13 +203,5 @@ public sealed class BoardModel
         foreach (var card in layout.cards)
             if (card is { IsDummy: true }) return true;
         return false;
-    }
-
-    /// <summary>The board's side and row of a followed layout, as a layout index.</summary>
-    public bool TryGetIndex(Layout layout, out LayoutIndex index)
-    {
-        var k = Array.IndexOf(layouts, layout);
-        index = k == -1 ? default : k % 3 == 0 ? LayoutIndex.Hand(k / 3) : new LayoutIndex(k / 3, k % 3 - 1);
-        return k != -1;
     }
 }
