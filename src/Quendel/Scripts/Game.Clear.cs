@@ -6,9 +6,7 @@ public partial class Game
     private void ClearGame(bool instant, Action? completion)
     {
         gameFunctionQuery?.Reset(this);
-        isTurnOpen = false;
         turnPhase = TurnPhases.None;
-        roundInPlay = false;
         ForEachPoolCard(card =>
         {
             card.CurrentAnimation?.Stop();
@@ -23,8 +21,7 @@ public partial class Game
         StopListeningForSkip();
         showCardAnimation?.Stop();
         showCardAnimation = null;
-        colorAnimation?.Stop();
-        colorAnimation = null;
+        StopResurrections();
         foreach (var player in Players) player?.Clear();
         for (var i = 0; i < 2; i++)
         {
