@@ -15,12 +15,12 @@ public partial class Game
     /// <summary>Makes the player of side 0 from the controller and the side; null is the local user, played through input.</summary>
     [Serialized] internal Func<Game, int, Player>? side0Seat;
 
-    private Subscriptions? gatewayEvents;
+    private Subscriptions? listening;
 
     protected override void Awake()
     {
         Scores = new Scores();
-        GatewayEvents.Subscribe();
+        Listening.Subscribe();
         gameFunctionQuery = new GameFunctionQuery();
         gameFunctionQuery.Play(this);
         // assigned, not added: one controller decides who starts
@@ -33,7 +33,7 @@ public partial class Game
     }
 
     // every (event, handler) pair once: what Awake adds is exactly what OnDestroy removes
-    private Subscriptions GatewayEvents => gatewayEvents ??= new Subscriptions()
+    private Subscriptions Listening => listening ??= new Subscriptions()
         .To(() => ref Gateway.OnStartGame, StartGame)
         .To(() => ref Gateway.OnAbortGame, GameOver)
         .To(() => ref Gateway.OnPlayWithAIRequest, PlayWithAIRequest)
@@ -57,7 +57,7 @@ public partial class Game
     // The controller lives as long as its scene; a scene built again must not leave the old one listening.
     protected override void OnDestroy()
     {
-        GatewayEvents.Unsubscribe();
+        Listening.Unsubscribe();
         if (Gateway.OnWhoStart is { } whoStart && whoStart.Target == this) Gateway.OnWhoStart = null;
     }
 
