@@ -6,6 +6,8 @@ public partial class Game
     private void ClearGame(bool instant, Action? completion)
     {
         gameFunctionQuery?.Reset(this);
+        // the round being played ends with its board; the match waits for its next decks
+        if (IsRoundInPlay) ChangePhase(MatchPhase.BetweenRounds);
         turnPhase = TurnPhases.None;
         ForEachPoolCard(card =>
         {

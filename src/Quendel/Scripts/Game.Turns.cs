@@ -32,8 +32,7 @@ public partial class Game
     {
         if (!IsGameStarted) return;
         turnPhase = TurnPhases.None;
-        if (isAborted) HardClear();
-        else if (currentRound < RoundCount)
+        if (currentRound < RoundCount && !isAborted)
         {
             ChangePhase(MatchPhase.BetweenRounds);
             NextRound();
@@ -42,7 +41,9 @@ public partial class Game
         // a decision or a round still being dealt belongs to the match that just ended
         masterStarts = null;
         handsDealt = false;
+        // over before the board is cleared: nothing cleared away may still find a turn open
         ChangePhase(MatchPhase.Over);
+        if (isAborted) HardClear();
         Decks[1]?.Open();
         EventGameOver.OnTriggered?.Invoke(isAborted);
     }

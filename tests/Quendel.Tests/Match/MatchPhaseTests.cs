@@ -109,6 +109,26 @@ public sealed class MatchPhaseTests : MatchTest
         Assert.Contains("[Game] OnWhoStart is refused: round 1 is being played.", Logs.Errors);
     }
 
+    // leaving ends the match; a quick-match request clears the board and the match waits for new decks
+    [Theory]
+    [InlineData(true, MatchPhase.Over)]
+    [InlineData(false, MatchPhase.BetweenRounds)]
+    public void A_clear_in_the_local_users_turn_closes_the_turn_with_the_board(bool leave, MatchPhase after)
+    {
+        BuildSmallScene();
+        Deal(MatchCards.Many(Melee, 3), MatchCards.Many(Melee, 3));
+        Assert.True(Game.CanLocalUserPass);
+        RecordPhases();
+
+        if (leave) Gateway.OnAbortGame?.Invoke(true);
+        else Gateway.OnQuickMatchRequest?.Invoke();
+
+        Assert.Equal([(MatchPhase.TurnOpen, after)], changes);
+        Assert.False(Game.IsLocalUsersTurnOpen);
+        Assert.False(Game.CanLocalUserPass);
+        Assert.Equal(leave, !Game.IsGameStarted);
+    }
+
     [Theory]
     [InlineData(MatchPhase.Idle, MatchPhase.TurnOpen)]
     [InlineData(MatchPhase.Idle, MatchPhase.Over)]
