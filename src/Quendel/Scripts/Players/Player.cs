@@ -2,6 +2,7 @@ using Engine;
 using Quendel.GameFunctions;
 using Quendel.Layouts;
 using Quendel.Loaders;
+using Quendel.Rules;
 
 namespace Quendel.Players;
 
@@ -53,29 +54,14 @@ public abstract class Player
     /// <summary>The card texts this player brings to the next round.</summary>
     public virtual string[] GetDeck(int deckSize) => GetRandomDeck(deckSize);
 
-    /// <summary>Whether a hand card can be placed in a free slot or used on a card; the table does not count.</summary>
+    /// <summary>Whether a hand card can be placed in a free slot or used on a card; the table does not count. The rules answer, on the match's board.</summary>
     public bool HaveAMove()
     {
         var hand = myHand;
         Log.Info("[Player] layoutIndex {0}, capacity {1}", layoutIndex, hand.Capacity);
-        for (var i = 0; i < hand.Capacity; i++)
-        {
-            var card = hand.Get(i);
-            if (card == null) continue;
-            if (card.vulnerableCard != null)
-            {
-                foreach (var row in GetValidPlacementLayouts(card))
-                    if (row.FindAPlace() != -1) return true;
-            }
-            else
-            {
-                var rows = GetValidTargetLayouts(card);
-                if (rows == null) continue;
-                foreach (var row in rows)
-                    if (row.IsAnyCardElseInside()) return true;
-            }
-        }
-        return false;
+        var model = game.Model;
+        model.EnsureInStep();
+        return MatchRules.HasAMove(model.Board, layoutIndex);
     }
 
     /// <summary>
