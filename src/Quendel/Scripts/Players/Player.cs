@@ -68,12 +68,12 @@ public abstract class Player
     /// The own rows a card may stand in: ranged-only units the back row, healers and cards that reach at
     /// range either row, melee units the front row. The answer is only good until the next question.
     /// </summary>
-    protected internal TableLayout[] GetValidPlacementLayouts(Card card)
+    protected internal TableLayout[] GetValidPlacementLayouts(Card card) => MatchRules.PlacementRows(card.Stats) switch
     {
-        if (card.IsRangedOnly) return OneRow(ownRow0, myLayouts[0]);
-        if (card.healerCard != null || card.IsRangedAttacker) return myLayouts;
-        return OneRow(ownRow1, myLayouts[1]);
-    }
+        RowMask.OwnBack => OneRow(ownRow0, myLayouts[0]),
+        RowMask.Own => myLayouts,
+        _ => OneRow(ownRow1, myLayouts[1]),
+    };
 
     /// <summary>
     /// The rows a card may aim at: a skill healer both own rows, a unit healer only the own row it stands
