@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Quendel.Animation;
 using Quendel.Effects;
-using Quendel.GameData.Cards;
 using Quendel.GameEvents;
 using Quendel.Layouts;
 using Quendel.Rules;
