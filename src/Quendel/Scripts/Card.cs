@@ -40,9 +40,6 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     /// <summary>The card died; the argument is its points.</summary>
     [NotCopied] public Action<int>? OnCardKilled;
 
-    /// <summary>Any card's health changed: the card and the change (negative for damage), after the change.</summary>
-    public static Action<Card, int>? OnHealthChanged;
-
     /// <summary>The layout holding the card; kept by the layouts.</summary>
     [NotCopied] public Layout? CurrentLayout;
 
@@ -348,7 +345,6 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         OnCardHit?.Invoke(amount);
         vulnerable.Health = healthAfter;
         UpdateHealth();
-        OnHealthChanged?.Invoke(this, -amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForDamage ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.damageEffectSpeed ?? 1f, data?.damageGradient, data?.damageColorIntensity ?? 1f).Start(this, null);
@@ -372,7 +368,6 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         Interested(false, true);
         vulnerableCard!.Health = healthAfter;
         UpdateHealth();
-        OnHealthChanged?.Invoke(this, amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForHealing ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.healEffectSpeed ?? 1f, data?.healGradient, data?.healColorIntensity ?? 1f).Start(this, null);
