@@ -89,31 +89,35 @@ public sealed class BoardModel
         if (layout != null && SlotsOf(layout) is { } slots) layout.TakeOrder(slots, this);
     }
 
-    /// <summary>Sets the board from the scene when the scene has changed beside it; true when it had to.</summary>
-    public bool EnsureInStep()
+    /// <summary>
+    /// Sets the board from the scene when the scene has changed beside it; true when it had to. For a
+    /// placement, the gap its placeholder opened (and left counted) in the row it aims at is no change:
+    /// the placed card fills it.
+    /// </summary>
+    public bool EnsureInStep(bool forPlacement = false)
     {
-        if (IsInStep()) return false;
+        if (IsInStep(forPlacement)) return false;
         TakeFromScene();
         return true;
     }
 
     /// <summary>Whether every followed layout holds, slot by slot, the cards the board has there, with their health.</summary>
-    public bool IsInStep()
+    public bool IsInStep(bool forPlacement = false)
     {
         for (var k = 0; k < layouts.Length; k++)
         {
             var layout = layouts[k];
             if (layout == null) continue;
-            if (!IsInStep(layout, SlotsOf(layout)!)) return false;
+            if (!IsInStep(layout, SlotsOf(layout)!, forPlacement)) return false;
         }
         return true;
     }
 
-    private bool IsInStep(Layout layout, Slots slots)
+    private bool IsInStep(Layout layout, Slots slots, bool forPlacement)
     {
         if (layout.Capacity != slots.Capacity) return false;
-        // the gap the placement's placeholder opened stays open (and counted) until the placed card fills it
-        if (HoldsDummy(layout) || layout.ValidCardCount == slots.CountedCards + 1) return SameOrder(layout, slots);
+        // any other move aims at the slots as the table shows them, gap and all
+        if (forPlacement && (HoldsDummy(layout) || layout.ValidCardCount == slots.CountedCards + 1)) return SameOrder(layout, slots);
         if (layout.ValidCardCount != slots.CountedCards) return false;
         for (var i = 0; i < slots.Capacity; i++)
         {

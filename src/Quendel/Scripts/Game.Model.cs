@@ -39,7 +39,7 @@ public partial class Game
     internal Outcome? ResolveOnModel(Move move, bool asTheMoveNeeds)
     {
         var board = Model;
-        board.EnsureInStep();
+        board.EnsureInStep(move.Type == Move.MoveTypes.Place);
         var (phase, layout, slot) = asTheMoveNeeds ? TurnNamedBy(move) : SceneTurn();
         board.EnsureTurn(currentTurn, phase, layout, slot, currentRound, Scores?.ScoreOf(0) ?? 0, Scores?.ScoreOf(1) ?? 0);
         return MatchRules.Resolve(board.Board, move, board.Outcome) ? board.Outcome : null;
