@@ -155,6 +155,8 @@ public sealed class SceneMatchRunner : IMatchRunner
         observer = new MatchObserver(parts.Match.Game);
         if (!particles)
             foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;
+        // nobody points at a simulated match: without the listener the hand and the rows skip a hit test a frame
+        foreach (var listener in scene.FindComponents<Quendel.Input.InputListener>(includeInactive: true)) listener.Enabled = false;
         parts.Hud.Relays.AIModeUpdate.SetAIMode((int)second);
         // the scene's first frames: the controller clears the board and announces that it is ready
         var ready = false;
