@@ -84,6 +84,8 @@ public sealed class SceneMatchRunner : IMatchRunner
     public MatchResult Play(MatchSeed seed)
     {
         if (scene == null || scene.IsUnloaded || observer == null) Build();
+        // nothing draws a simulated match: its UI needs no layout passes
+        Canvas.SkipsForcedLayout = true;
         Rng.Source = new SeededRandomSource(seed.RuleSeed);
         Rng.Cosmetic.Source = new SeededRandomSource(seed.CosmeticSeed);
         errors.Clear();
@@ -144,12 +146,16 @@ public sealed class SceneMatchRunner : IMatchRunner
         observer = null;
         SceneManager.NewScene("Empty");
         scene = null;
+        cards.Clear();
+        Canvas.SkipsForcedLayout = false;
     }
 
     private void Build()
     {
         observer?.Dispose();
         errors.Clear();
+        cards.Clear();
+        Canvas.SkipsForcedLayout = true;
         scene = SceneManager.NewScene(GameScene.Name);
         parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first) { Clock = () => DateTimeOffset.Now });
         observer = new MatchObserver(parts.Match.Game);
@@ -200,12 +206,12 @@ public sealed class SceneMatchRunner : IMatchRunner
     {
         Layout[] layouts = [.. game.Decks, .. game.UserTables, .. game.OpponentTables];
         var pile = parts!.Board.Graveyard;
-        cards.Clear();
-        scene!.FindComponents(cards, includeInactive: true);
+        // the card objects are the pool's, made once with the scene: found at the first check, kept until a new scene
+        if (cards.Count == 0) scene!.FindComponents(cards, includeInactive: true);
         var onPile = 0;
         foreach (var card in cards)
         {
-            if (card.IsDummy) continue;
+            if (card.IsDummy || card.IsDestroyed) continue;
             var holders = 0;
             foreach (var layout in layouts)
                 if (layout.FindIndex(card) != -1) holders++;
