@@ -200,6 +200,14 @@ public sealed class Scene
     /// <summary>The components that update, for checks of the frame loop.</summary>
     internal int UpdatingCount => updatables.Count + lateUpdatables.Count;
 
+    /// <summary>Takes a switched-on component out of the update walk until <see cref="Unpark"/>.</summary>
+    internal void Park(Component c) => Unlisten(c);
+
+    internal void Unpark(Component c)
+    {
+        if (c.enableCalled && !c.destroyed) Listen(c);
+    }
+
     private void Listen(Component c)
     {
         if (c.updates) updatables.Add(c);
