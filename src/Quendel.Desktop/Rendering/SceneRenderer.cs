@@ -27,7 +27,8 @@ public sealed class SceneRenderer : IDisposable
     {
         font = FontLoader.LoadSans();
         meshes = new MeshPass(textures, cardFaces);
-        backdrop = new BackdropPass(meshes);
+        // a multisampled window takes no framebuffer copy from a plain render texture: the picture is drawn as a quad there
+        backdrop = new BackdropPass(meshes, Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
         lines = new LinePass(textures);
         particles = new ParticlePass(textures);
         labels = new WorldTextPass(font);
