@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particles;
     private readonly WorldTextPass labels;
     private readonly UiPass ui;
+    private readonly TextureWarmUp warmUp;
 
     public SceneRenderer()
     {
@@ -33,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
         particles = new ParticlePass(textures);
         labels = new WorldTextPass(font);
         ui = new UiPass(textures, font);
+        warmUp = new TextureWarmUp(textures);
     }
 
     /// <summary>How many textures have a GPU copy now.</summary>
@@ -51,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         ui.Collect(scene);
         if (camera != null) DrawWorld(scene.Drawables, camera);
         ui.DrawScreen();
+        warmUp.Step(scene);
         textures.EndFrame();
     }
 
