@@ -78,10 +78,10 @@ public sealed class BoardModel
     public Slots? SlotsOf(Layout layout)
     {
         var k = Array.IndexOf(layouts, layout);
-        if (k == -1) return null;
-        var side = k / 3;
-        return k % 3 == 0 ? Board.Hand(side) : Board.Row(side, k % 3 - 1);
+        return k == -1 ? null : SlotsAt(k);
     }
+
+    private Slots SlotsAt(int k) => k % 3 == 0 ? Board.Hand(k / 3) : Board.Row(k / 3, k % 3 - 1);
 
     /// <summary>The layout takes its order from the board (a layout the board does not follow keeps its own).</summary>
     public void Order(Layout? layout)
@@ -107,8 +107,7 @@ public sealed class BoardModel
         for (var k = 0; k < layouts.Length; k++)
         {
             var layout = layouts[k];
-            if (layout == null) continue;
-            if (!IsInStep(layout, SlotsOf(layout)!, forPlacement)) return false;
+            if (layout != null && !IsInStep(layout, SlotsAt(k), forPlacement)) return false;
         }
         return true;
     }
@@ -156,7 +155,7 @@ public sealed class BoardModel
         {
             var layout = layouts[k];
             if (layout == null) continue;
-            var slots = SlotsOf(layout)!;
+            var slots = SlotsAt(k);
             var n = Math.Min(slots.Capacity, layout.Capacity);
             for (var i = 0; i < slots.Capacity; i++)
             {

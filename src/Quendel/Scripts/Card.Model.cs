@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Quendel.GameData;
 using Quendel.Rules;
@@ -23,5 +24,22 @@ public partial class Card
         else Hit(hit.Amount, hit.HealthAfter);
     }
 
-    private void ReadStats() => Stats = baseCard != null ? CardStatsReader.Read(baseCard) : default;
+    // A text reads as the same statistics at every deal (the card set hands out the same strings), and
+    // they never change in play: read once per text.
+    private static readonly ConditionalWeakTable<string, StrongBox<CardStats>> StatsByText = new();
+
+    private void ReadStats(string text)
+    {
+        if (baseCard == null)
+        {
+            Stats = default;
+            return;
+        }
+        if (!StatsByText.TryGetValue(text, out var stats))
+        {
+            stats = new StrongBox<CardStats>(CardStatsReader.Read(baseCard));
+            StatsByText.AddOrUpdate(text, stats);
+        }
+        Stats = stats.Value;
+    }
 }

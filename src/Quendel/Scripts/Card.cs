@@ -134,7 +134,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     {
         RestoreFaceMaterial();
         _ = new CardLoader(text, out baseCard, out vulnerableCard, out attackerCard, out healerCard, out organicAttackerCard);
-        ReadStats();
+        ReadStats(text);
         if (baseCard == null) ReportUnreadable(text);
         else ShowAvatar(baseCard.Avatar);
 
