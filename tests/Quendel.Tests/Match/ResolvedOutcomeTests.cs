@@ -48,6 +48,9 @@ public sealed class ResolvedOutcomeTests : MatchTest
         Assert.Equal(started, outcomes.Count);
         Assert.All(reached, r => Assert.Equal(r.Health, r.Card.vulnerableCard!.Health));
         Assert.Equal(Scores, new[] { Game.Model.Board.Score(0), Game.Model.Board.Score(1) });
+        // the cards put on the table by hand were taken onto the board once, before the first move; the moves kept it in step
+        Assert.Equal(1, Game.Model.Resyncs);
+        Assert.True(Game.Model.IsInStep());
     }
 
     // Own front row: Tough, Tough at slots 3 and 4; the opponent's front row: Tough, Weak, Tough at slots
