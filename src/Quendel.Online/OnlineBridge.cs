@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using Engine;
 using LiteNetLib;
 using Quendel.GameEvents;
+using Quendel.GameFunctions;
 using Quendel.Protocol;
 
 namespace Quendel.Networking.Online;
@@ -26,8 +27,11 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     // The other side's moves reach the controller only in their turn here: a move that opens a turn
     // waits until this side has given that turn (it may still be dealing the round, or still showing its
     // own last move), so every move is carried out for the player who made it.
-    private readonly Queue<(bool Opens, Action Raise)> heldMoves = new();
-    private bool theirTurnOpen;
+    // While a match is rebuilt from the room's log, this side's own moves wait the same way for its turns.
+    private readonly Queue<(int Side, bool Opens, Move Move)> heldMoves = new();
+
+    // The seat whose turn was given and has no move yet; -1: none.
+    private int openTurn = -1;
     private bool theyProposed;
 
     public OnlineBridge(OnlineSettings settings, DeckCheck? deckCheck = null)
@@ -112,6 +116,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     {
         RetryResume();
         connection?.Poll();
+        RebuildProgress();
         OpponentGoneWhenIdle();
     }
 
@@ -153,7 +158,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
             return;
         }
         // the other side waits for the master's draw
-        if (!isMaster) return;
+        if (!isMaster || AnsweredByLog(whoStarts: true)) return;
         var willMasterStart = Rng.Range(0, 2) == 1;
         Send(new WhoStartsMessage(0, willMasterStart));
         OnWhoStart?.Invoke(willMasterStart);
@@ -161,31 +166,35 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     public override void SendCardDataToNetwork(string[] cardData)
     {
-        if (!connected) return;
+        if (!connected || AnsweredByLog(deck: cardData)) return;
         Send(new DeckMessage(0, cardData));
         OnCardData?.Invoke(true, cardData);
     }
 
     public override void SendPlacementData(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex)
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new PlacementMessage(turnHash, layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
         base.SendPlacementData(layoutMemberIndex, targetLayoutIndex, targetMemberIndex);
     }
 
     public override void SendTargetData(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex)
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new TargetMessage(turnHash, cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
         base.SendTargetData(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex);
     }
 
     public override void SendPass()
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new PassMessage(turnHash));
         base.SendPass();
     }
 
     public override void SendNoExtraMove()
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new NoExtraMoveMessage(turnHash));
         base.SendNoExtraMove();
     }
@@ -221,12 +230,15 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Fail($"The server address {Server} cannot be used.", null);
     }
 
-    private void Close()
+    // A seat left on purpose or lost for good is forgotten; one whose server could not be reached yet is kept.
+    private void Close(bool forget = true)
     {
+        if (forget) settings.Session?.Forget();
+        GiveUpRebuild();
         connected = false;
         resuming = false;
         heldMoves.Clear();
-        theirTurnOpen = false;
+        openTurn = -1;
         ForgetHashes();
         connection?.Dispose();
         connection = null;
@@ -268,6 +280,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Close();
         if (!wasConnected)
         {
+            if (resumingKept && error == null) settings.Session?.Save(new KeptSession(Server, Code!.Value, token));
             Fail(error?.Describe() ?? Unreachable(reason), error);
             return;
         }
@@ -313,20 +326,21 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         if (!matchRunning) ForgetHashes();
         matchRunning = !withAI;
         weProposed = theyProposed = false;
-        theirTurnOpen = false;
+        openTurn = -1;
     }
 
     private void MatchEnded(bool isAborted)
     {
         matchRunning = false;
-        theirTurnOpen = false;
+        openTurn = -1;
         heldMoves.Clear();
     }
 
     private void TurnGiven(int player)
     {
         TurnHashed(player);
-        theirTurnOpen = player != 0;
-        DeliverTheirMoves();
+        openTurn = player;
+        DeliverHeldMoves();
+        RebuildProgress();
     }
 }

@@ -71,6 +71,44 @@ public class OnlineMatchTests
     }
 
     [Fact]
+    public void A_player_whose_process_is_killed_mid_match_is_started_again_and_rebuilds_and_finishes_the_same_match()
+    {
+        using var server = new RelayServer(new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true }, log: _ => { });
+        server.Start();
+        using var temp = new TempFolder();
+        var session = temp.File("session.txt");
+        var (annLog, bobLog) = (temp.File("ann.log"), temp.File("bob.log"));
+        var address = "127.0.0.1:" + server.Port;
+
+        using var bob = Player(address, 62, 1, 0, "Bob", "--log", bobLog);
+        using (var ann = Player(address, 61, 1, 0, "Ann", "--log", annLog, "--session", session))
+        {
+            Assert.True(Until(() => Count(annLog, "[Game] User Turn") >= 10), "the match never got going: " + Tail(annLog) + " / " + ann.Errors);
+            ann.Kill();
+        }
+        Assert.True(File.Exists(session), "the killed game kept no seat");
+        Assert.DoesNotContain(File.ReadAllText(session).Split("token=")[1].Trim(), File.ReadAllText(annLog), StringComparison.Ordinal);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(session));
+        // Bob's server notices the silence and keeps Ann's seat: Bob is told she is reconnecting
+        Assert.True(Until(() => Count(bobLog, "The opponent dropped") >= 1), "Bob was not told: " + Tail(bobLog));
+
+        var againLog = temp.File("ann-again.log");
+        using var again = new OnlineSimulatorProcess("--online", address, "--resume", "--session", session, "--seed", "63", "--nick", "Ann", "--speed", "150", "--log", againLog);
+        var againExit = again.Finish(Limit);
+        var bobExit = bob.Finish(Limit);
+
+        Assert.True(againExit == 0, $"Ann ended with {againExit}: {again.Errors} / {Tail(againLog)}");
+        Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
+        Assert.Contains("rebuilding the match from", File.ReadAllText(againLog), StringComparison.Ordinal);
+        var (a, b) = (again.Games.Single(), bob.Games.Single());
+        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
+        // the rebuilt game holds the whole match, the moves before the kill included
+        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
+        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+        Assert.False(File.Exists(session), "the seat was still kept after the game left the room");
+    }
+
+    [Fact]
     public void Two_servers_on_one_Redis_carry_a_match_and_when_one_stops_its_player_comes_back_through_the_other()
     {
         using var redis = new RedisFixture();

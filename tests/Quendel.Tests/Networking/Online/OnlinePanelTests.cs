@@ -100,6 +100,41 @@ public sealed class OnlinePanelTests : MatchTest
         Assert.Equal("", Versus().Value);
     }
 
+    // A move the other side sends out of its turn reaches the controller as the opponent's, and the one
+    // legality check refuses it: the turn stays with the local user (taken as "the player to move", a
+    // no-extra-move from the peer would have ended the local user's turn for it).
+    [Fact]
+    public void A_move_of_the_opponent_out_of_its_turn_is_refused_as_the_opponents_and_the_turn_stays_here()
+    {
+        var panel = Build();
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        panel.CreateRoom();
+        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
+        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
+        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        Assert.True(Pump(() => peer.Relayed.OfType<DeckMessage>().Any()));
+        var cards = Resources.LoadAll<TextAsset>("Cards").Select(t => t.Text).Take(MatchBuilder.CardsPerRound).ToArray();
+        peer.Send(new DeckMessage(0, cards));
+        Assert.True(Pump(() => peer.Relayed.OfType<WhoStartsMessage>().Any()));
+        if (!peer.Relayed.OfType<WhoStartsMessage>().Single().WillMasterStart)
+        {
+            // Bob starts: he passes, with the hash both boards have at his turn
+            Assert.True(Pump(() => Game.IsAwaitingMove && Game.currentTurn == 1));
+            using var hasher = new BoardHasher(Game);
+            peer.Send(new PassMessage(hasher.Hash(0)));
+        }
+        Assert.True(Pump(() => Game.IsLocalUsersTurnOpen && Game.IsQueueIdle));
+
+        peer.Send(new NoExtraMoveMessage(0));
+
+        Assert.True(Pump(() => Logs.Contains("[UserNoExtraMove] Refused NoExtraMove: it is player 0's turn, not player 1's.")), string.Join("\n", Logs.Errors.TakeLast(5)));
+        Run(2f);
+        Assert.Equal(0, Game.currentTurn);
+        Assert.True(Game.IsLocalUsersTurnOpen);
+        Assert.True(Game.IsGameStarted);
+    }
+
     public override void Dispose()
     {
         SceneManager.NewScene("Empty");
