@@ -106,6 +106,13 @@ public sealed partial class OnlineBridge
     {
         if (leftWords is not { } words) return;
         leftWords = null;
+        // the match was stopped for a disagreement: that, not a forfeit, is what the player reads
+        if (disagreed)
+        {
+            OnPlayerDisconnected?.Invoke(OpponentNick ?? "The opponent");
+            Disconnect();
+            return;
+        }
         var wasRunning = matchRunning;
         OnPlayerDisconnected?.Invoke(OpponentNick ?? "The opponent");
         if (wasRunning) Stop(words + ": you win by forfeit.");
@@ -215,7 +222,8 @@ public sealed partial class OnlineBridge
     private void TheirEntry(RelayedMessage relayed)
     {
         TheirMoveHashed(relayed.Message);
-        if (!connected) return;
+        // a match stopped for a disagreement takes nothing more but the other side's move list
+        if (!connected || (disagreed && relayed.Message is not DisagreeMessage)) return;
         switch (relayed.Message)
         {
             case DeckMessage deck:
@@ -236,6 +244,9 @@ public sealed partial class OnlineBridge
                 break;
             case CardDataRequestMessage request:
                 TheyAsked(request.IsForced);
+                break;
+            case DisagreeMessage disagree:
+                Disagreed(disagree.Moves);
                 break;
         }
     }

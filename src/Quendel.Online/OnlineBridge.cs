@@ -118,6 +118,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         connection?.Poll();
         RebuildProgress();
         OpponentGoneWhenIdle();
+        LeaveWhenDelivered();
     }
 
     /// <summary>Leaving on purpose: nothing of an earlier notice is left to show.</summary>
@@ -217,6 +218,8 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         OpponentNick = null;
         LastNotice = "";
         leftWords = null;
+        disagreed = false;
+        leaveWhenDelivered = false;
         isMaster = false;
         sent.Clear();
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());

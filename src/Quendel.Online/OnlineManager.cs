@@ -52,6 +52,7 @@ public class OnlineManager : Component
             bridge.IsQueueIdle = () => found.IsQueueIdle;
             bridge.DeliverMove = found.ReceiveMove;
             bridge.Rebuilding += Rebuilding;
+            if (SceneObject.Scene.FindComponents<Replays.ReplayDirector>() is [var director, ..]) bridge.Disagreement += director.KeepDisagreement;
             var applying = bridge;
             found.MoveQueued += move => applying.Applied($"{(applying.IsDeliveringTheirMove ? "the other side" : "this side")} {move}");
         }
