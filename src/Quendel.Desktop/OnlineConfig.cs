@@ -31,6 +31,7 @@ public static class OnlineConfig
         {
             OtherServers = addresses[1..],
             Session = new SessionFile(Path.Combine(dataFolder, SessionFileName)),
+            Remember = (typedServer, typedNick) => Write(path, typedServer, typedNick),
         };
         return scene with { InstallGateway = OnlineManager.Installer(settings) };
     }

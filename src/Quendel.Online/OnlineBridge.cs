@@ -85,6 +85,20 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     public bool IsCodeCharacter(char c) => RoomCode.IsTypable(c);
 
+    public string? Change(string server, string nick)
+    {
+        if (!ServerAddress.TryParse(server, out var address))
+            return $"\"{server}\" is not a server address: write HOST:PORT, e.g. 192.168.1.20:{ServerAddress.DefaultPort}.";
+        nick = nick.Trim();
+        if (!Protocol.Nick.IsValid(nick)) return $"A name has 1 to {ProtocolLimits.MaxNickCharacters} characters, and no control characters.";
+        if (address == Server && nick == Nick) return null;
+        Server = address;
+        Nick = nick;
+        Log.Info("[OnlineBridge] Online play through {0} as {1}.", address, nick);
+        settings.Remember?.Invoke(address.ToString(), nick);
+        return null;
+    }
+
     // Connect is the base's request alone: the online panel then asks whether to open a room or join one.
 
     public void CreateRoom() => Open(ConnectRequest.Create(ValidNick));

@@ -20,6 +20,9 @@ public sealed record OnlineSettings(ServerAddress Server, string Nick, int Cards
     /// <summary>Where the seat in a room is kept for a restarted game to come back to; none: nothing is kept.</summary>
     public SessionFile? Session { get; init; }
 
+    /// <summary>Keeps a server address and name typed in the window for later runs; none: they last this run.</summary>
+    public Action<string, string>? Remember { get; init; }
+
     /// <summary>Whether a seat left in <see cref="Session"/> by an earlier run is resumed as soon as the board is ready.</summary>
     public bool ResumeOnStart { get; init; } = true;
 
