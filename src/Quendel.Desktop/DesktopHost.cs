@@ -117,6 +117,9 @@ public static class DesktopHost
             }
             finally
             {
+                // the scene is let go as a game closing would: an online match says goodbye to its server
+                // (the opponent is told at once instead of waiting out the grace window) and forgets its seat
+                SceneManager.NewScene("Empty");
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
