@@ -98,14 +98,7 @@ public sealed partial class OnlineBridge
         {
             case DeckMessage deck:
                 deckWanted = null;
-                var accepted = deckCheck.Accept(deck.Cards, out var problem);
-                if (accepted == null)
-                {
-                    Stop(problem);
-                    Disconnect();
-                    return;
-                }
-                OnCardData?.Invoke(true, accepted);
+                DeckArrived(deck, isLocalUser: true);
                 break;
             case WhoStartsMessage w:
                 WhoStartsLogged(w);

@@ -194,6 +194,19 @@ public sealed partial class OnlineBridge
         }
     }
 
+    // Only a deck of our own card set's texts is dealt; anything else stops the match, naming the card.
+    private void DeckArrived(DeckMessage deck, bool isLocalUser)
+    {
+        var accepted = deckCheck.Accept(deck.Cards, out var problem);
+        if (accepted == null)
+        {
+            Stop(problem);
+            Disconnect();
+            return;
+        }
+        OnCardData?.Invoke(isLocalUser, accepted);
+    }
+
     private void TheyAsked(bool isForced)
     {
         if (!isForced) theyProposed = true;
@@ -227,14 +240,7 @@ public sealed partial class OnlineBridge
         switch (relayed.Message)
         {
             case DeckMessage deck:
-                var accepted = deckCheck.Accept(deck.Cards, out var problem);
-                if (accepted == null)
-                {
-                    Stop(problem);
-                    Disconnect();
-                    return;
-                }
-                OnCardData?.Invoke(false, accepted);
+                DeckArrived(deck, isLocalUser: false);
                 break;
             case PlacementMessage or TargetMessage or PassMessage or NoExtraMoveMessage:
                 Hold(relayed.Message, 1);

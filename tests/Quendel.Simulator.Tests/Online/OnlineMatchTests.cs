@@ -1,6 +1,7 @@
 using System.Net;
 using Quendel.Server;
 using Quendel.Server.Tests;
+using Quendel.Simulator.Online;
 
 namespace Quendel.Simulator.Tests.Online;
 
@@ -38,11 +39,7 @@ public class OnlineMatchTests
         Assert.Equal(games, bobGames.Count);
         for (var i = 0; i < games; i++)
         {
-            var (a, b) = (annGames[i], bobGames[i]);
-            Assert.True(a.Finished && b.Finished, $"game {i + 1}: {a.Notice} / {b.Notice}");
-            Assert.NotEmpty(a.Moves);
-            Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
-            Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+            SameMatchOnBothSides(annGames[i], bobGames[i]);
         }
     }
 
@@ -64,10 +61,7 @@ public class OnlineMatchTests
         Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
         Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
         Assert.Contains("coming back to room", File.ReadAllText(log), StringComparison.Ordinal);
-        var (a, b) = (ann.Games.Single(), bob.Games.Single());
-        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
-        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
-        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+        SameMatchOnBothSides(ann.Games.Single(), bob.Games.Single());
     }
 
     [Fact]
@@ -100,11 +94,8 @@ public class OnlineMatchTests
         Assert.True(againExit == 0, $"Ann ended with {againExit}: {again.Errors} / {Tail(againLog)}");
         Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
         Assert.Contains("rebuilding the match from", File.ReadAllText(againLog), StringComparison.Ordinal);
-        var (a, b) = (again.Games.Single(), bob.Games.Single());
-        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
         // the rebuilt game holds the whole match, the moves before the kill included
-        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
-        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+        SameMatchOnBothSides(again.Games.Single(), bob.Games.Single());
         Assert.False(File.Exists(session), "the seat was still kept after the game left the room");
     }
 
@@ -135,8 +126,14 @@ public class OnlineMatchTests
         Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
         Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
         Assert.Contains($"Coming back through 127.0.0.1:{first.Port}.", File.ReadAllText(log), StringComparison.Ordinal);
-        var (a, b) = (ann.Games.Single(), bob.Games.Single());
+        SameMatchOnBothSides(ann.Games.Single(), bob.Games.Single());
+    }
+
+    // both finished it, with the same moves (each seen from its own side) and mirrored scores
+    private static void SameMatchOnBothSides(OnlineGameResult a, OnlineGameResult b)
+    {
         Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
+        Assert.NotEmpty(a.Moves);
         Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
         Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
     }

@@ -107,12 +107,7 @@ public sealed class OnlinePanelTests : MatchTest
     public void The_opponent_leaving_mid_match_ends_it_and_the_menu_says_the_one_who_stayed_won_by_forfeit()
     {
         var panel = Build();
-        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
-        Step();
-        panel.CreateRoom();
-        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
-        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
-        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        BobJoinsARoomOfOurs(panel);
         Assert.True(Pump(() => peer.Relayed.OfType<CardDataRequestMessage>().Any()));
         // Bob proposes a rematch before anything: the end panel's line names him
         peer.Send(new CardDataRequestMessage(0, false));
@@ -138,12 +133,7 @@ public sealed class OnlinePanelTests : MatchTest
     public void A_move_of_the_opponent_out_of_its_turn_is_refused_as_the_opponents_and_the_turn_stays_here()
     {
         var panel = Build();
-        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
-        Step();
-        panel.CreateRoom();
-        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
-        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
-        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
+        BobJoinsARoomOfOurs(panel);
         Assert.True(Pump(() => peer.Relayed.OfType<DeckMessage>().Any()));
         var cards = Resources.LoadAll<TextAsset>("Cards").Select(t => t.Text).Take(MatchBuilder.CardsPerRound).ToArray();
         peer.Send(new DeckMessage(0, cards));
@@ -179,6 +169,17 @@ public sealed class OnlinePanelTests : MatchTest
         var settings = new OnlineSettings(new ServerAddress("127.0.0.1", port ?? server.Port), "Ann") { Remember = remember };
         BuildScene(seed: 5, new GameSceneOptions { InstallGateway = OnlineManager.Installer(settings) });
         return SceneManager.ActiveScene.FindComponents<UIOnlinePanel>(includeInactive: true)[0];
+    }
+
+    // GO ONLINE, CREATE ROOM, and Bob joins it by its code
+    private void BobJoinsARoomOfOurs(UIOnlinePanel panel)
+    {
+        ClickOn(Parts.Menu.MoreEntries[0].SceneObject);
+        Step();
+        panel.CreateRoom();
+        Assert.True(Pump(() => panel.Showing.EndsWith(UIOnlinePanel.Waiting, StringComparison.Ordinal)), panel.Showing);
+        RoomCode.TryParse(panel.Showing.Split('|')[1], out var room);
+        peer.Connect(server.Port, ConnectRequest.Join("Bob", room));
     }
 
     private Text Info() => SceneManager.ActiveScene.FindComponents<Text>(includeInactive: true).First(t => t.SceneObject.Name == "Info");
