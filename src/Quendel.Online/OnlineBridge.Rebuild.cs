@@ -158,7 +158,7 @@ public sealed partial class OnlineBridge
     private bool IgnoredWhileRebuilding()
     {
         if (!rebuilding) return false;
-        Log.Error("[OnlineBridge] A move of this side while the match is rebuilt from the log is ignored.");
+        Log.Error("[OnlineBridge] A request of this side while the match is rebuilt from the log is ignored.");
         return true;
     }
 

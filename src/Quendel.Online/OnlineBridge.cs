@@ -155,6 +155,8 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     /// </summary>
     public override void StartMatch(bool isForced)
     {
+        // while the log is carried out, what this side asked for then is in it already
+        if (IgnoredWhileRebuilding()) return;
         weProposed = connected && !isForced && !theyProposed;
         theyProposed = false;
         base.StartMatch(isForced);

@@ -7,8 +7,8 @@ namespace Quendel.Networking.Online;
 /// <summary>
 /// Installs the online gateway when the scene first runs it, and polls the network once per frame, so
 /// every gateway event is raised on the scene's own thread. A seat kept from an earlier run is resumed
-/// once the board is ready; while its match is rebuilt from the room's log the scene runs fast and this
-/// side's seat is played from the log.
+/// once the board is ready; while its match is rebuilt from the room's log the scene runs fast, the host
+/// draws nothing, and this side's seat is played from the log.
 /// </summary>
 public class OnlineManager : Component
 {
@@ -73,6 +73,7 @@ public class OnlineManager : Component
     protected override void OnDestroy()
     {
         EventGameReady.OnTriggered -= GameReady;
+        if (bridge is { IsRebuilding: true }) Application.IsCatchingUp = false;
         bridge?.Dispose();
         hasher?.Dispose();
     }
@@ -94,6 +95,7 @@ public class OnlineManager : Component
     private void Rebuilding(bool begins)
     {
         if (game == null) return;
+        Application.IsCatchingUp = begins;
         if (begins)
         {
             seated ??= game.Players[0];
