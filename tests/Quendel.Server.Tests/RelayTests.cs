@@ -36,6 +36,31 @@ public sealed class RelayTests
     }
 
     [Fact]
+    public void A_join_whose_accepts_are_all_lost_until_the_server_times_it_out_keeps_its_seat_when_the_request_comes_again()
+    {
+        using var server = new TestServer();
+        using var master = new TestClient();
+        master.Open(server.Port, ConnectRequest.Create("Ada"));
+        var code = master.Next<RoomCreatedMessage>().Code;
+        using var other = new TestClient { Deaf = true };
+
+        // the first request takes the seat; no accept reaches the client, which sends the same request again
+        // while the server's side of the connection times out unanswered
+        other.Connect(server.Port, ConnectRequest.Join("Bo", code));
+        Assert.Equal("Bo", master.Next<OpponentJoinedMessage>().Nick);
+        other.Until(() => server.Logged("Bo was lost while connecting") || server.Logged("Bo dropped from room"), "the server to give up on the connection");
+        other.Deaf = false;
+
+        other.AwaitAccept();
+        var joined = other.Next<JoinedMessage>();
+        Assert.Equal((code, false), (joined.Code, joined.AreWeLobbyMaster));
+        Assert.Equal("Ada", other.Next<OpponentJoinedMessage>().Nick);
+        // one join, one seat: the master hears of no second joiner nor of a drop, and the two play on
+        Script.Play(master, other, Script.WholeMatch.Take(4));
+        master.ExpectNothing();
+    }
+
+    [Fact]
     public void A_dropped_player_resumes_with_its_token_and_gets_what_came_after_its_last_sequence()
     {
         using var server = new TestServer();

@@ -16,6 +16,7 @@ public sealed class TestClient : IDisposable
     private readonly NetManager manager;
     private readonly AutoResetEvent wake = new(false);
     private readonly Queue<ServerMessage> inbox = new();
+    private readonly DeafLayer layer;
 
     public TestClient(double lossChance = 0, int seed = 0)
     {
@@ -33,7 +34,8 @@ public sealed class TestClient : IDisposable
             if (info.AdditionalData.AvailableBytes > 0 && ServerMessage.TryDecode(info.AdditionalData.GetRemainingBytesSpan(), out var message, out _))
                 Refusal = message as ErrorMessage;
         };
-        manager = new NetManager(listener, new WakeLayer(() => wake.Set(), lossChance, seed))
+        layer = new DeafLayer(() => wake.Set(), lossChance, seed);
+        manager = new NetManager(listener, layer)
         {
             MaxFragmentsCount = ProtocolLimits.MaxFragmentsCount,
             IPv6Enabled = false,
@@ -42,6 +44,13 @@ public sealed class TestClient : IDisposable
     }
 
     public bool Connected { get; private set; }
+
+    /// <summary>Drops everything the server sends while set; the connect request goes on being sent again.</summary>
+    public bool Deaf
+    {
+        get => layer.Deaf;
+        set => layer.Deaf = value;
+    }
 
     public DisconnectInfo? Disconnect { get; private set; }
 
@@ -63,6 +72,12 @@ public sealed class TestClient : IDisposable
     public void Open(int port, ConnectRequest request)
     {
         Connect(port, request);
+        AwaitAccept();
+    }
+
+    /// <summary>Waits until the connection asked for is accepted, and fails with the server's reason if it is not.</summary>
+    public void AwaitAccept()
+    {
         Until(() => Connected || Disconnect != null, "the connection");
         Assert.True(Connected, $"refused: {Refusal?.Reason} ({Disconnect?.Reason})");
     }
