@@ -17,7 +17,9 @@ public sealed class RelayTests
     [Fact]
     public void Under_30_percent_loss_each_way_every_message_arrives_whole_and_in_order()
     {
-        using var server = new TestServer(lossChance: 0.3, seed: 11);
+        // a real server's disconnect timeout: at 30 % loss each way the quick one (1 s, four pings) now and
+        // then sees four pings in a row go unanswered and drops a sound connection or one still connecting
+        using var server = new TestServer(TestServer.Quick with { DisconnectTimeoutMs = new ServerOptions().DisconnectTimeoutMs }, lossChance: 0.3, seed: 11);
         using var master = new TestClient(lossChance: 0.3, seed: 12);
         master.Open(server.Port, ConnectRequest.Create("Ada"));
         var code = master.Next<RoomCreatedMessage>().Code;
