@@ -44,7 +44,8 @@ public sealed class RelayTests
         using var master = new TestClient();
         master.Open(server.Port, ConnectRequest.Create("Ada"));
         var code = master.Next<RoomCreatedMessage>().Code;
-        using var other = new TestClient { Deaf = true };
+        // asking long enough that a slow machine's late timeout cannot end the attempt first
+        using var other = new TestClient(connectAttempts: 40) { Deaf = true };
 
         // the first request takes the seat; no accept reaches the client, which sends the same request again
         // while the server's side of the connection times out unanswered

@@ -18,7 +18,8 @@ public sealed class TestClient : IDisposable
     private readonly Queue<ServerMessage> inbox = new();
     private readonly DeafLayer layer;
 
-    public TestClient(double lossChance = 0, int seed = 0)
+    /// <param name="connectAttempts">How many times a connect request is sent, half a second apart, before the client gives up.</param>
+    public TestClient(double lossChance = 0, int seed = 0, int connectAttempts = 10)
     {
         var listener = new EventBasedNetListener();
         listener.NetworkReceiveEvent += (peer, reader, channel, method) =>
@@ -38,6 +39,7 @@ public sealed class TestClient : IDisposable
         manager = new NetManager(listener, layer)
         {
             MaxFragmentsCount = ProtocolLimits.MaxFragmentsCount,
+            MaxConnectAttempts = connectAttempts,
             IPv6Enabled = false,
         };
         manager.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
