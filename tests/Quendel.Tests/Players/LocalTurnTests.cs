@@ -136,7 +136,10 @@ public sealed class LocalTurnTests : PlayerTest
         Assert.Equal(Enum.Parse<States>(to), player.State);
         var expected = move.Replace("{unit}", unitSlot.ToString()).Replace("{spell}", spellSlot.ToString());
         Assert.Equal(expected, string.Join(" ", Recorder.Moves));
-        // an aim runs exactly in the aiming states
+        // an aim runs exactly in the aiming states, the hand is heard only while browsing, and a cancel
+        // reaches the player only while a pick or an aim from the hand may be dropped
         Assert.Equal(to is "AimingPlacement" or "Dragging" or "AimingTarget", Cursor.IsTargeting);
+        Assert.Equal(to == "Browsing", Hand(0).OnCardSelected != null);
+        Assert.Equal(to is "CardSelected" or "AimingPlacement" or "Dragging" || (to == "AimingTarget" && from != "ExtraMove"), Actions.OnCancel != null);
     }
 }
