@@ -135,10 +135,13 @@ public sealed class LocalPlayerTests : PlayerTest
         new LocalPlayer(Game, 0).OnTurn();
 
         SelectFromHand(card);
+        Logs.Clear();
         Cancel();
 
         Assert.False(card.IsSelected);
-        Assert.Contains("[LocalPlayer] UserCancelDeckSelection ()", Logs.Infos);
+        // the pick goes first, then the hand is listened to, then the aim ends
+        Assert.Equal(["[LocalPlayer] UserCancelDeckSelection ()", "[LocalPlayer] RegisterToUserDeck ()", "DisableTargeting ()"],
+            Logs.Infos.Where(l => l.StartsWith("[LocalPlayer]", StringComparison.Ordinal) || l == "DisableTargeting ()"));
         StepSeconds(3f);
         Assert.True(Hand(0).Enabled);
         Assert.True(Hand(0).GamePadNavigation);

@@ -138,12 +138,13 @@ public class LocalPlayer : Player
         else CardWithTarget(true, card, 0, card.CurrentLayout.FindIndex(card));
     }
 
-    // A cancel while a pick or its aim may still be dropped: the aim ends, the pick goes, the hand is listened to again.
+    // A cancel while a pick or its aim may still be dropped: the pick goes, the hand is listened to again,
+    // and the aim ends (in the order a cancel always took).
     private void CancelSelection()
     {
-        gameCursor.Cancel();
         UserCancelDeckSelection();
         RegisterToUserDeck();
+        gameCursor.Cancel();
     }
 
     private void UserCancelDeckSelection()
