@@ -58,9 +58,41 @@ public sealed class ReportAccumulator
         }
     }
 
+    /// <summary>Adds the sums of another accumulator, as if its matches had been added here.</summary>
+    public void Merge(ReportAccumulator other)
+    {
+        played += other.played;
+        finished += other.finished;
+        for (var side = 0; side < 2; side++)
+        {
+            wins[side] += other.wins[side];
+            sums[side] += other.sums[side];
+            squares[side] += other.squares[side];
+        }
+        foreach (var (name, theirs) in other.cards)
+        {
+            if (!cards.TryGetValue(name, out var sum)) cards[name] = sum = new CardSum();
+            sum.Dealt += theirs.Dealt;
+            sum.Placed += theirs.Placed;
+            sum.Used += theirs.Used;
+            sum.Damage += theirs.Damage;
+            sum.Kills += theirs.Kills;
+            sum.Healing += theirs.Healing;
+            sum.SidesDealt += theirs.SidesDealt;
+            sum.SidesWon += theirs.SidesWon;
+        }
+        foreach (var match in other.faulty) Keep(match);
+        faultyCount += other.faultyCount;
+    }
+
     private void KeepFault(MatchResult match)
     {
         faultyCount++;
+        Keep(match);
+    }
+
+    private void Keep(MatchResult match)
+    {
         var at = faulty.FindIndex(f => f.Number > match.Number);
         faulty.Insert(at == -1 ? faulty.Count : at, match);
         if (faulty.Count > ReportBuilder.ListedFaults) faulty.RemoveAt(faulty.Count - 1);

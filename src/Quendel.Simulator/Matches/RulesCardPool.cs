@@ -1,0 +1,29 @@
+using Quendel.GameData;
+using Quendel.Loaders;
+using Quendel.Rules.Matches;
+
+namespace Quendel.Simulator.Matches;
+
+/// <summary>The rules' card pool of a card set: each text read once into its name and statistics, with its rate, in the set's order.</summary>
+public static class RulesCardPool
+{
+    /// <summary>
+    /// The pool of the set; a text that is not a playable card (the set is checked when it is loaded,
+    /// so only a set built by hand holds one) stays in the pool, as a card of no name that does nothing.
+    /// </summary>
+    public static CardPool From(PlayableCards set)
+    {
+        var count = set.MemberCount;
+        var names = new string[count];
+        var stats = new Rules.CardStats[count];
+        var rates = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var problem = CardRules.Check(set.MemberAt(i).Text, out var card);
+            names[i] = problem == null ? card!.Name : "";
+            stats[i] = problem == null ? CardStatsReader.Read(card!) : new Rules.CardStats { Attacks = [], Resistances = [] };
+            rates[i] = set.RateAt(i);
+        }
+        return new CardPool(names, stats, rates);
+    }
+}
