@@ -80,6 +80,47 @@ public static class Reach
         return total;
     }
 
+    /// <summary>
+    /// <see cref="EstimateGain"/> for every slot of the row at once, written to <paramref name="gains"/>
+    /// (one per slot of the row): each reached card's worth is worked out once and summed over each
+    /// slot's window, so a decision that weighs a whole row does not work out a card once per neighbour.
+    /// </summary>
+    public static void EstimateGains(Board board, in CardStats card, int targetSide, int targetRow, bool ranged, Span<int> gains)
+    {
+        var row = board.Row(targetSide, targetRow);
+        gains = gains[..row.Capacity];
+        gains.Clear();
+        AddRowEstimates(board, card, row, ranged, gains);
+        var bothRows = (ranged && card.HasAttackType && card.RangedEffectBothRows) || card.EffectBothRows;
+        if (bothRows) AddRowEstimates(board, card, board.Row(targetSide, 1 - targetRow), ranged, gains);
+    }
+
+    // Adds to each slot's gain the worth of the row's cards within range of it (wrapping, as the estimate adds).
+    private static void AddRowEstimates(Board board, in CardStats card, Slots row, bool ranged, Span<int> gains)
+    {
+        var capacity = row.Capacity;
+        Span<int> worth = stackalloc int[capacity];
+        for (var s = 0; s < capacity; s++)
+        {
+            var target = row[s];
+            if (target == Board.NoCard || !board.Stats(target).IsOrganic)
+            {
+                worth[s] = 0;
+                continue;
+            }
+            var gain = MatchRules.CalculateAttack(board, card, target, ranged, out var killed);
+            worth[s] = killed ? unchecked(gain + board.Stats(target).Points) : gain;
+        }
+        var range = row.ReachOf(card.EffectRange);
+        for (var centre = 0; centre < gains.Length; centre++)
+        {
+            var total = 0;
+            var last = Math.Min(capacity - 1, centre + range);
+            for (var s = Math.Max(0, centre - range); s <= last; s++) total = unchecked(total + worth[s]);
+            gains[centre] = unchecked(gains[centre] + total);
+        }
+    }
+
     private static int EstimateRow(Board board, in CardStats card, Slots row, int centre, int range, bool ranged)
     {
         var total = 0;

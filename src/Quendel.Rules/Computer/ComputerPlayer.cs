@@ -217,6 +217,11 @@ public sealed class ComputerPlayer
         var other = 1 - Side;
         var best = -1;
         var result = Board.NoCard;
+        var capacity = board.RowCapacity;
+        // the estimates of a row, worked out once per row and kind of use (a card tried from both own rows
+        // aims at the other side's back row at range from either)
+        Span<int> gains = stackalloc int[4 * capacity];
+        var known = 0;
         for (var thisLayout = 0; thisLayout < 2; thisLayout++)
         {
             if ((placementRows & (thisLayout == 0 ? RowMask.OwnBack : RowMask.OwnFront)) == 0) continue;
@@ -225,6 +230,13 @@ public sealed class ComputerPlayer
                 if ((targetRows & (theirLayout == 0 ? RowMask.OtherBack : RowMask.OtherFront)) == 0) continue;
                 var ranged = LayoutIndex.IsRangedUse(thisLayout + 1, 3 - theirLayout);
                 var row = board.Row(other, theirLayout);
+                var which = 2 * theirLayout + (ranged ? 1 : 0);
+                var rowGains = gains.Slice(which * capacity, capacity);
+                if ((known & (1 << which)) == 0)
+                {
+                    Reach.EstimateGains(board, stats, other, theirLayout, ranged, rowGains);
+                    known |= 1 << which;
+                }
                 var first = Board.NoCard;
                 var firstGain = 0;
                 var firstSlot = -1;
@@ -232,7 +244,7 @@ public sealed class ComputerPlayer
                 {
                     var x = row[s];
                     if (x == Board.NoCard) continue;
-                    var gain = Reach.EstimateGain(board, stats, other, theirLayout, s, ranged);
+                    var gain = rowGains[s];
                     if (first != Board.NoCard && (gain < firstGain || (gain == firstGain && PointsOf(board, x) <= PointsOf(board, first)))) continue;
                     first = x;
                     firstGain = gain;
