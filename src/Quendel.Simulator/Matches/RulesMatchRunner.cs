@@ -109,11 +109,10 @@ public sealed class RulesMatchRunner : IMatchRunner, IMatchWatcher
     // What the cards of a side did adds up to its score, as on the scene.
     private static void CheckAccounts(MatchResult result, List<string> problems)
     {
+        Span<long> accounted = stackalloc long[2];
+        foreach (var card in result.Cards) accounted[card.Side] += card.Score;
         for (var side = 0; side < 2; side++)
-        {
-            var accounted = result.Cards.Where(c => c.Side == side).Sum(c => (long)c.Score);
-            if (accounted != result.Scores[side])
-                problems.Add($"side {side} scored {result.Scores[side]} but its cards account for {accounted}");
-        }
+            if (accounted[side] != result.Scores[side])
+                problems.Add($"side {side} scored {result.Scores[side]} but its cards account for {accounted[side]}");
     }
 }

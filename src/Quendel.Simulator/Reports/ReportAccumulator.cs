@@ -14,7 +14,8 @@ public sealed class ReportAccumulator
     private readonly int[] wins = new int[2];
     private readonly long[] sums = new long[2];
     private readonly long[] squares = new long[2];
-    private readonly SortedDictionary<string, CardSum> cards = new(StringComparer.Ordinal);
+    // by name; the figures are put in their order when the report is built
+    private readonly Dictionary<string, CardSum> cards = new(StringComparer.Ordinal);
     // the lowest-numbered few, whatever order they come in; the rest are only counted
     private readonly List<MatchResult> faulty = [];
     private int faultyCount;
