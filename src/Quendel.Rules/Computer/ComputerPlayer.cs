@@ -150,7 +150,7 @@ public sealed class ComputerPlayer
         candidateCount = 0;
         for (var i = 0; i < availableCount; i++)
             if (!tried[i]) InsertByPoints(board, i);
-        if (draws.Range(0, DrawRange) >= randomizer) return candidates[draws.Range(0, candidateCount)];
+        if (Deviates(draws)) return candidates[draws.Range(0, candidateCount)];
         for (var k = 0; k < candidateCount; k++)
         {
             var card = available[candidates[k]];
@@ -193,7 +193,7 @@ public sealed class ComputerPlayer
                 firstNeed = need;
             }
             if (first == Board.NoCard) continue;
-            if (firstNeed <= best && draws.Range(0, DrawRange) < randomizer) continue;
+            if (!Takes(firstNeed, best, draws)) continue;
             result = first;
             best = firstNeed;
             tLayout = r;
@@ -251,7 +251,7 @@ public sealed class ComputerPlayer
                     firstSlot = s;
                 }
                 if (first == Board.NoCard) continue;
-                if (firstGain <= best && draws.Range(0, DrawRange) < randomizer) continue;
+                if (!Takes(firstGain, best, draws)) continue;
                 result = first;
                 tIndex = firstSlot;
                 tLayout = 3 - theirLayout;
@@ -261,6 +261,11 @@ public sealed class ComputerPlayer
         }
         return result;
     }
+
+    // A candidate better than the best so far is taken; one that is not, only when a draw deviates.
+    private bool Takes(int value, int best, IRandomDraws draws) => value > best || Deviates(draws);
+
+    private bool Deviates(IRandomDraws draws) => draws.Range(0, DrawRange) >= randomizer;
 
     // A skill card has no points.
     private static int PointsOf(Board board, int card)

@@ -34,12 +34,7 @@ public sealed class ReportAccumulator
         foreach (var card in match.Cards)
         {
             if (!cards.TryGetValue(card.Name, out var sum)) cards[card.Name] = sum = new CardSum();
-            sum.Dealt += card.Dealt;
-            sum.Placed += card.Placed;
-            sum.Used += card.Used;
-            sum.Damage += card.Damage;
-            sum.Kills += card.Kills;
-            sum.Healing += card.Healing;
+            sum.Add(card.Dealt, card.Placed, card.Used, card.Damage, card.Kills, card.Healing);
             if (card.Dealt > 0 && card.Side is 0 or 1) dealtToSide[card.Side].Add(card.Name);
         }
         // wins, scores and win rates count finished matches only
@@ -73,12 +68,7 @@ public sealed class ReportAccumulator
         foreach (var (name, theirs) in other.cards)
         {
             if (!cards.TryGetValue(name, out var sum)) cards[name] = sum = new CardSum();
-            sum.Dealt += theirs.Dealt;
-            sum.Placed += theirs.Placed;
-            sum.Used += theirs.Used;
-            sum.Damage += theirs.Damage;
-            sum.Kills += theirs.Kills;
-            sum.Healing += theirs.Healing;
+            sum.Add(theirs.Dealt, theirs.Placed, theirs.Used, theirs.Damage, theirs.Kills, theirs.Healing);
             sum.SidesDealt += theirs.SidesDealt;
             sum.SidesWon += theirs.SidesWon;
         }
@@ -165,5 +155,15 @@ public sealed class ReportAccumulator
     private sealed class CardSum
     {
         public long Dealt, Placed, Used, Damage, Kills, Healing, SidesDealt, SidesWon;
+
+        public void Add(long dealt, long placed, long used, long damage, long kills, long healing)
+        {
+            Dealt += dealt;
+            Placed += placed;
+            Used += used;
+            Damage += damage;
+            Kills += kills;
+            Healing += healing;
+        }
     }
 }

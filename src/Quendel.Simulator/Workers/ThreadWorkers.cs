@@ -20,20 +20,8 @@ public sealed class ThreadWorkers(Func<IMatchRunner> newRunner, int workers)
     public IReadOnlyList<WorkerFailure> Run(long masterSeed, int firstMatch, int matches, Func<Action<MatchResult>> newSink, Action<int>? progress = null)
     {
         var failures = new List<WorkerFailure>();
-        var size = WorkerPool.RangeSize(matches, workers);
-        var next = 0;
+        var ranges = new MatchRanges(firstMatch, matches, workers);
         var reported = 0;
-
-        bool TryTake(out int first, out int count)
-        {
-            lock (gate)
-            {
-                first = firstMatch + next;
-                count = Math.Min(size, matches - next);
-                next += count;
-                return count > 0;
-            }
-        }
 
         void Serve(int worker)
         {
@@ -51,7 +39,7 @@ public sealed class ThreadWorkers(Func<IMatchRunner> newRunner, int workers)
             }
             using (runner)
             {
-                while (TryTake(out var first, out var count))
+                while (ranges.TryTake(out var first, out var count))
                 {
                     var n = first;
                     try
@@ -68,16 +56,8 @@ public sealed class ThreadWorkers(Func<IMatchRunner> newRunner, int workers)
             }
         }
 
-        var threads = new Thread[Math.Max(1, Math.Min(workers, matches))];
-        for (var w = 0; w < threads.Length; w++)
-        {
-            var worker = w + 1;
-            threads[w] = new Thread(() => Serve(worker)) { IsBackground = true, Name = $"worker {worker}" };
-            threads[w].Start();
-        }
-        foreach (var thread in threads) thread.Join();
-
-        if (next < matches) failures.Add(new WorkerFailure(0, firstMatch + next, firstMatch + matches - 1, matches - next, "no worker was left to play them"));
+        ranges.RunWorkers(Serve);
+        if (ranges.Unplayed() is { } unplayed) failures.Add(unplayed);
         failures.Sort((a, b) => a.FirstMatch.CompareTo(b.FirstMatch));
         return failures;
     }

@@ -20,29 +20,14 @@ public sealed class ComputerDecisionAgreementTests : PlayerTest
 {
     private const int Boards = 150;
 
-    private sealed class RecordingSource(int seed) : IRandomSource
+    // Draws of either kind of source, written down as they are asked for.
+    private sealed class Recording(Func<int, int, int> next) : IRandomSource, IRandomDraws
     {
-        private readonly SeededRandomSource source = new(seed);
-
         public List<(int Min, int Max, int Drawn)> Draws { get; } = [];
 
         public int Next(int minInclusive, int maxExclusive)
         {
-            var drawn = source.Next(minInclusive, maxExclusive);
-            Draws.Add((minInclusive, maxExclusive, drawn));
-            return drawn;
-        }
-    }
-
-    private sealed class RecordingDraws(int seed) : IRandomDraws
-    {
-        private readonly SeededDraws draws = new(seed);
-
-        public List<(int Min, int Max, int Drawn)> Draws { get; } = [];
-
-        public int Next(int minInclusive, int maxExclusive)
-        {
-            var drawn = draws.Next(minInclusive, maxExclusive);
+            var drawn = next(minInclusive, maxExclusive);
             Draws.Add((minInclusive, maxExclusive, drawn));
             return drawn;
         }
@@ -65,8 +50,8 @@ public sealed class ComputerDecisionAgreementTests : PlayerTest
             var board = MakeBoard(seed, texts, units);
             var ai = new AIPlayer(Game, side, mode);
             var computer = new ComputerPlayer(side, mode);
-            var scene = new RecordingSource(seed);
-            var rules = new RecordingDraws(seed);
+            var scene = new Recording(new SeededRandomSource(seed).Next);
+            var rules = new Recording(new SeededDraws(seed).Next);
 
             Recorder.Moves.Clear();
             Rng.Source = scene;
