@@ -151,7 +151,7 @@ public sealed class SceneMatchRunner : IMatchRunner
         observer?.Dispose();
         errors.Clear();
         scene = SceneManager.NewScene(GameScene.Name);
-        parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first) { Clock = () => DateTimeOffset.Now });
+        parts = GameScene.Build(scene, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(first), Clock = () => DateTimeOffset.Now });
         observer = new MatchObserver(parts.Match.Game);
         if (!particles)
             foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;

@@ -48,7 +48,7 @@ public sealed class OnlinePlayer : IDisposable
         Rng.Source = new SeededRandomSource(seed);
         Rng.Cosmetic.Source = new SeededRandomSource(seed ^ 0x5F3759DF);
         scene = SceneManager.NewScene(GameScene.Name);
-        parts = GameScene.Build(scene, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: mode) { InstallGateway = OnlineManager.Installer(settings) });
+        parts = GameScene.Build(scene, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(mode), InstallGateway = OnlineManager.Installer(settings) });
         foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;
         var ready = false;
         void Ready() => ready = true;

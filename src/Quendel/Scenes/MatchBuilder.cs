@@ -76,8 +76,7 @@ public static class MatchBuilder
         };
         game.defaultCardMaterial = BoardParts.Picture(ContentNames.CardBack, Color.White);
         game.gameObjectsHolder = holder;
-        game.computerPlaysSide0 = options.ComputerPlaysSide0;
-        game.side0Mode = options.Side0Mode;
+        game.side0Seat = options.Side0Seat;
 
         var network = new SceneObject("Network", scene);
         if (options.InstallGateway is { } install) install(network);

@@ -6,9 +6,9 @@ public partial class Game
     private void ClearGame(bool instant, Action? completion)
     {
         gameFunctionQuery?.Reset(this);
-        isTurnOpen = false;
+        // the round being played ends with its board; the match waits for its next decks
+        if (IsRoundInPlay) ChangePhase(MatchPhase.BetweenRounds);
         turnPhase = TurnPhases.None;
-        roundInPlay = false;
         ForEachPoolCard(card =>
         {
             card.CurrentAnimation?.Stop();
@@ -23,8 +23,7 @@ public partial class Game
         StopListeningForSkip();
         showCardAnimation?.Stop();
         showCardAnimation = null;
-        colorAnimation?.Stop();
-        colorAnimation = null;
+        StopResurrections();
         foreach (var player in Players) player?.Clear();
         for (var i = 0; i < 2; i++)
         {

@@ -14,7 +14,7 @@ public partial class Game
 
     private void StartGameWithAI(bool forced)
     {
-        if (isGameStarted && !forced)
+        if (IsGameStarted && !forced)
         {
             Log.Info("[Game] StartGameWithAI => The game is already started.");
             return;
@@ -33,16 +33,17 @@ public partial class Game
     {
         // decks arrive for a match about to start or a round about to be dealt, never in the middle of one
         // (a missing deck, at any time, leaves the match below)
-        if (roundInPlay && userDeck != null && opponentsDeck != null)
+        if (IsRoundInPlay && userDeck != null && opponentsDeck != null)
         {
             Log.Error("[Game] A start of a game is refused: round {0} is being played.", currentRound);
             return;
         }
         this.userDeck = userDeck;
         this.opponentsDeck = opponentsDeck;
-        gameIsNotReady = true;
+        // a deck missing in the middle of a round deals nothing: the match is left below
+        if (IsGameStarted && !IsRoundInPlay) EnterDealing();
         DealStarted?.Invoke();
-        if (isGameStarted)
+        if (IsGameStarted)
         {
             StartNextRound();
             return;
@@ -105,7 +106,13 @@ public partial class Game
         EventUserScore.OnTriggered?.Invoke(1, 0);
         graveyardCounter = 0;
         currentRound = 1;
-        isGameStarted = true;
+        EnterDealing();
+    }
+
+    private void EnterDealing()
+    {
+        handsDealt = false;
+        ChangePhase(MatchPhase.Dealing);
     }
 
     private void createDecks(Action completion)
@@ -169,8 +176,8 @@ public partial class Game
 
     private void triggerGame()
     {
-        gameIsNotReady = false;
-        if (willGameStartWithMaster != -1) GameIsStartingWith(willGameStartWithMaster == 0);
+        handsDealt = true;
+        StartRound();
     }
 
     // A layout's enabled flag switches its user interaction; a slot the scene left empty is skipped.

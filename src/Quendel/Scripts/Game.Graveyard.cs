@@ -109,13 +109,25 @@ public partial class Game
         card.SetRotation(graveyard?.Rotation ?? Quaternion.Identity);
         card.SetScale(Vector3.One);
         var data = placementAnimationData;
-        colorAnimation = new AnimationQuery();
+        var fadeIn = new AnimationQuery();
         if (data?.GraveyardResurrectGradient is { } gradient)
-            colorAnimation.AddToQuery(new ColorAction(card, "_Color", data.GraveyardResurrectUpdateSpeed, gradient, data.GraveyardResurrectIntensity));
-        colorAnimation.Start(this, () =>
+            fadeIn.AddToQuery(new ColorAction(card, "_Color", data.GraveyardResurrectUpdateSpeed, gradient, data.GraveyardResurrectIntensity));
+        resurrections.Add(fadeIn);
+        fadeIn.Start(this, () =>
         {
+            resurrections.Remove(fadeIn);
             if (defaultCardMaterial != null) card.SetMaterial(defaultCardMaterial);
         });
         graveyardCounter++;
+    }
+
+    // Every fade-in still running: a card reaching the pile while another fades keeps its own, and a
+    // clear stops them all, or one ending later would turn the card face down after it is dealt again.
+    private readonly List<AnimationQuery> resurrections = [];
+
+    private void StopResurrections()
+    {
+        foreach (var fadeIn in resurrections.ToArray()) fadeIn.Stop();
+        resurrections.Clear();
     }
 }

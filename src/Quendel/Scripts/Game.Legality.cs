@@ -27,16 +27,13 @@ public partial class Game
     private int extraMoveLayout = -1;
     private int extraMoveSlot = -1;
 
-    // A round's first turn has been given and the round has not ended: no start or who-starts then.
-    private bool roundInPlay;
-
     /// <summary>
     /// Why the move would be refused if it ran now for this sender (0 the local user, 1 the opponent,
     /// <see cref="PlayerToMove"/> for a move of this device), or null when it is legal.
     /// </summary>
     public string? RefusalOf(Move move, int sender)
     {
-        if (!isGameStarted || gameIsNotReady) return "no round is being played";
+        if (!IsRoundInPlay) return "no round is being played";
         if (sender != PlayerToMove && sender != currentTurn) return $"it is player {currentTurn}'s turn, not player {sender}'s";
         return move.Type switch
         {
@@ -54,6 +51,7 @@ public partial class Game
     // The move passed the check and starts: the turn is no longer open for another.
     internal void MoveAccepted(Move move)
     {
+        ChangePhase(MatchPhase.MoveRunning);
         turnPhase = move.Type == Move.MoveTypes.Pass ? TurnPhases.Passed : TurnPhases.None;
         extraMoveLayout = extraMoveSlot = -1;
         MoveStarted?.Invoke(move, currentTurn);

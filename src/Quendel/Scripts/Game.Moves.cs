@@ -40,14 +40,14 @@ public partial class Game
     public void UserNoExtraMove() => Submit(Move.NoExtraMove);
 
     /// <summary>A match is on and its hands are being dealt (no one has the turn yet).</summary>
-    public bool IsDealing => isGameStarted && gameIsNotReady;
+    public bool IsDealing => phase == MatchPhase.Dealing;
 
     /// <summary>The local user has the turn and has not moved yet (it may be aiming).</summary>
-    public bool IsLocalUsersTurnOpen => isGameStarted && !gameIsNotReady && currentTurn == 0 && isTurnOpen && Players[0] is LocalPlayer;
+    public bool IsLocalUsersTurnOpen => phase == MatchPhase.TurnOpen && currentTurn == 0 && Players[0] is LocalPlayer;
 
     /// <summary>True while the local user is offered the extra move of a card it has just placed.</summary>
     public bool CanLocalUserSkipExtraMove =>
-        isGameStarted && currentTurn == 0 && Players[0] is LocalPlayer { IsOfferingExtraMove: true };
+        IsGameStarted && currentTurn == 0 && Players[0] is LocalPlayer { IsOfferingExtraMove: true };
 
     /// <summary>The skip control: drops the offered extra move of the local user's placed card.</summary>
     public void UserSkipExtraMove()
@@ -62,7 +62,7 @@ public partial class Game
 
     /// <summary>True while a pass of the local user would be taken.</summary>
     public bool CanLocalUserPass =>
-        isGameStarted && !gameIsNotReady && currentTurn == 0 && isTurnOpen && !isAiming && IsQueueIdle && Players[0] is LocalPlayer;
+        IsLocalUsersTurnOpen && !isAiming && IsQueueIdle;
 
     /// <summary>The one path out: hands the move to the active gateway, which brings it back as an event.</summary>
     public void Submit(Move move)
@@ -105,7 +105,8 @@ public partial class Game
     /// <summary>The one path into the queue: the function that carries the move out, checked when it runs.</summary>
     private void Enqueue(Move move, int sender)
     {
-        if (sender == PlayerToMove) isTurnOpen = false;
+        // the turn's own move closes it; another sender's move is checked when it runs
+        if (sender == PlayerToMove && phase == MatchPhase.TurnOpen) ChangePhase(MatchPhase.MoveRunning);
         MoveQueued?.Invoke(move);
         BaseFunction function = move.Type switch
         {
@@ -123,10 +124,10 @@ public partial class Game
     // is asked again, and a refused extra move ends as no extra move. The other side's refusals change nothing.
     internal void MoveRefused(Move move, int sender)
     {
-        if (sender != PlayerToMove || !isGameStarted) return;
+        if (sender != PlayerToMove || !IsRoundInPlay) return;
         if (turnPhase == TurnPhases.Open && move.Type != Move.MoveTypes.NoExtraMove)
         {
-            isTurnOpen = true;
+            ChangePhase(MatchPhase.TurnOpen);
             Players[currentTurn]?.OnTurn();
         }
         else if (turnPhase == TurnPhases.ExtraMove) Submit(Move.NoExtraMove);

@@ -12,35 +12,41 @@ namespace Quendel;
 // Creation, first activation, the gateway handlers and the who-starts handshake.
 public partial class Game
 {
-    /// <summary>Side 0 is a computer player too, of this difficulty (the headless simulator); the local user's play is unchanged otherwise.</summary>
-    [Serialized] internal bool computerPlaysSide0;
-    [Serialized] internal AIMode side0Mode = AIMode.Hard;
+    /// <summary>Makes the player of side 0 from the controller and the side; null is the local user, played through input.</summary>
+    [Serialized] internal Func<Game, int, Player>? side0Seat;
+
+    private Subscriptions? listening;
 
     protected override void Awake()
     {
         Scores = new Scores();
-        Gateway.OnStartGame += StartGame;
-        Gateway.OnAbortGame += GameOver;
-        Gateway.OnPlayWithAIRequest += PlayWithAIRequest;
-        Gateway.OnLeftGame += LeftGame;
-        Gateway.OnLeftGame += HardClear;
-        Gateway.OnQuickMatchRequest += QuickMatchRequest;
-        EventAIModeUpdate.OnTriggered += AIModeUpdate;
-        Gateway.OnNeedToSendCardData += NeedToSendCardData;
+        Listening.Subscribe();
         gameFunctionQuery = new GameFunctionQuery();
-        Gateway.OnGameTargetData += GameTargetData;
-        Gateway.OnGamePlacementData += GamePlacementData;
-        Gateway.OnGamePass += GamePass;
-        Gateway.OnGameNoExtraMove += GameNoExtraMove;
         gameFunctionQuery.Play(this);
+        // assigned, not added: one controller decides who starts
         Gateway.OnWhoStart = WhoStart;
-        EventCursor.Triggered += CursorTriggered;
         FillPools();
         TextureCollectionReader.Read();
         Log.Info("[Game] Loaded");
         Players = new Player?[2];
-        Players[0] = computerPlaysSide0 ? new AIPlayer(this, 0, side0Mode) : new LocalPlayer(this, 0);
+        Players[0] = side0Seat?.Invoke(this, 0) ?? new LocalPlayer(this, 0);
     }
+
+    // every (event, handler) pair once: what Awake adds is exactly what OnDestroy removes
+    private Subscriptions Listening => listening ??= new Subscriptions()
+        .To(() => ref Gateway.OnStartGame, StartGame)
+        .To(() => ref Gateway.OnAbortGame, GameOver)
+        .To(() => ref Gateway.OnPlayWithAIRequest, PlayWithAIRequest)
+        .To(() => ref Gateway.OnLeftGame, LeftGame)
+        .To(() => ref Gateway.OnLeftGame, HardClear)
+        .To(() => ref Gateway.OnQuickMatchRequest, QuickMatchRequest)
+        .To(() => ref EventAIModeUpdate.OnTriggered, AIModeUpdate)
+        .To(() => ref Gateway.OnNeedToSendCardData, NeedToSendCardData)
+        .To(() => ref Gateway.OnGameTargetData, GameTargetData)
+        .To(() => ref Gateway.OnGamePlacementData, GamePlacementData)
+        .To(() => ref Gateway.OnGamePass, GamePass)
+        .To(() => ref Gateway.OnGameNoExtraMove, GameNoExtraMove)
+        .To(() => ref EventCursor.Triggered, CursorTriggered);
 
     protected override void Start() => ClearGame(false, () =>
     {
@@ -51,19 +57,7 @@ public partial class Game
     // The controller lives as long as its scene; a scene built again must not leave the old one listening.
     protected override void OnDestroy()
     {
-        Gateway.OnStartGame -= StartGame;
-        Gateway.OnAbortGame -= GameOver;
-        Gateway.OnPlayWithAIRequest -= PlayWithAIRequest;
-        Gateway.OnLeftGame -= LeftGame;
-        Gateway.OnLeftGame -= HardClear;
-        Gateway.OnQuickMatchRequest -= QuickMatchRequest;
-        EventAIModeUpdate.OnTriggered -= AIModeUpdate;
-        Gateway.OnNeedToSendCardData -= NeedToSendCardData;
-        Gateway.OnGameTargetData -= GameTargetData;
-        Gateway.OnGamePlacementData -= GamePlacementData;
-        Gateway.OnGamePass -= GamePass;
-        Gateway.OnGameNoExtraMove -= GameNoExtraMove;
-        EventCursor.Triggered -= CursorTriggered;
+        Listening.Unsubscribe();
         if (Gateway.OnWhoStart is { } whoStart && whoStart.Target == this) Gateway.OnWhoStart = null;
     }
 
@@ -90,19 +84,30 @@ public partial class Game
 
     private void WhoStart(bool willMasterStart)
     {
-        Log.Info("[Game] OnWhoStart {0}, isGameReady {1}", willMasterStart, !gameIsNotReady);
+        Log.Info("[Game] OnWhoStart {0}, isGameReady {1}", willMasterStart, !IsDealingHands);
         // a round has one first player: a decision arriving while it is played would hand it over mid-move
-        if (roundInPlay)
+        if (IsRoundInPlay)
         {
             Log.Error("[Game] OnWhoStart is refused: round {0} is being played.", currentRound);
             return;
         }
-        if (gameIsNotReady)
+        // a decision for a round whose hands are still to come waits for them
+        if (phase is MatchPhase.Dealing or MatchPhase.BetweenRounds)
         {
-            willGameStartWithMaster = willMasterStart ? 0 : 1;
+            masterStarts = willMasterStart;
+            if (handsDealt) StartRound();
             return;
         }
         GameIsStartingWith(willMasterStart);
+    }
+
+    // The hands of the round are still being dealt (the log names the opposite "isGameReady").
+    private bool IsDealingHands => phase == MatchPhase.Dealing && !handsDealt;
+
+    // The round starts once its hands are dealt and who starts is known, whichever comes last.
+    private void StartRound()
+    {
+        if (phase == MatchPhase.Dealing && handsDealt && masterStarts is { } master) GameIsStartingWith(master);
     }
 
     private void GameIsStartingWith(bool willMasterStart)
@@ -111,8 +116,8 @@ public partial class Game
         var areWeMaster = Gateway.Instance?.AreWeLobbyMaster ?? false;
         // cleared before the turn: a round whose first player has no move ends inside UserTurn, and the
         // next round's draw, kept meanwhile until its hands are dealt, must survive
-        willGameStartWithMaster = -1;
-        roundInPlay = isGameStarted;
+        masterStarts = null;
+        handsDealt = false;
         var first = willMasterStart ^ areWeMaster ? 1 : 0;
         FirstTurnGiven?.Invoke(first);
         UserTurn(first);

@@ -8,9 +8,6 @@ namespace Quendel;
 // Whose turn it is, when a round or the match ends, and the acting player's rows.
 public partial class Game
 {
-    // The player to move has been given the turn and has not yet submitted a move for it.
-    private bool isTurnOpen;
-
     /// <summary>Gives the turn to the other player: 1 after 0, 0 after 1.</summary>
     public void NextTurn()
     {
@@ -25,7 +22,7 @@ public partial class Game
     /// </summary>
     internal void MoveFailed(int actingPlayer, bool changedBoard)
     {
-        if (!isGameStarted || gameIsNotReady || currentTurn != actingPlayer) return;
+        if (!IsRoundInPlay || currentTurn != actingPlayer) return;
         if (changedBoard) NextTurn();
         else UserTurn(actingPlayer);
     }
@@ -33,20 +30,20 @@ public partial class Game
     /// <summary>Ends the match when aborted or after the last round; otherwise requests the next round.</summary>
     public void GameOver(bool isAborted)
     {
-        if (!isGameStarted) return;
-        roundInPlay = false;
+        if (!IsGameStarted) return;
         turnPhase = TurnPhases.None;
-        if (isAborted) HardClear();
-        else if (currentRound < RoundCount)
+        if (currentRound < RoundCount && !isAborted)
         {
+            ChangePhase(MatchPhase.BetweenRounds);
             NextRound();
             return;
         }
-        isGameStarted = false;
-        isTurnOpen = false;
         // a decision or a round still being dealt belongs to the match that just ended
-        willGameStartWithMaster = -1;
-        gameIsNotReady = false;
+        masterStarts = null;
+        handsDealt = false;
+        // over before the board is cleared: nothing cleared away may still find a turn open
+        ChangePhase(MatchPhase.Over);
+        if (isAborted) HardClear();
         Decks[1]?.Open();
         EventGameOver.OnTriggered?.Invoke(isAborted);
     }
@@ -62,14 +59,13 @@ public partial class Game
     {
         Log.Info("[Game] User Turn => {0}", player);
         currentTurn = player;
-        isTurnOpen = false;
         turnPhase = TurnPhases.None;
-        if (!isGameStarted) return;
+        if (!IsGameStarted) return;
         var next = Players[player];
         if (next != null && next.HaveAMove())
         {
+            if (!ChangePhase(MatchPhase.TurnOpen)) return;
             SetEnabled(Decks[0], true);
-            isTurnOpen = true;
             turnPhase = TurnPhases.Open;
             next.OnTurn();
             EventUserTurn.OnTriggered?.Invoke(player);

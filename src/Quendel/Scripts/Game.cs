@@ -12,8 +12,8 @@ namespace Quendel;
 /// <summary>
 /// The match controller, root of the match scene: owns the hands, the rows, the players, the score
 /// keeper, the queue of moves and the pools, and is the one place where gateway events become game
-/// state. Creation and the gateway handlers are in Game.Setup.cs, the start of a match or round in
-/// Game.Deal.cs, turns and rounds in Game.Turns.cs, the graveyard and
+/// state. Creation and the gateway handlers are in Game.Setup.cs, the match's phase in Game.Phases.cs, the start of
+/// a match or round in Game.Deal.cs, turns and rounds in Game.Turns.cs, the graveyard and
 /// the shown card in Game.Graveyard.cs, clearing in Game.Clear.cs, moves in Game.Moves.cs.
 /// </summary>
 public partial class Game : Component
@@ -54,13 +54,9 @@ public partial class Game : Component
     [Serialized] internal SceneObject? gameObjectsHolder;
 
     private int graveyardCounter;
-    private bool isGameStarted;
     private bool isAIEnabled;
-    private int willGameStartWithMaster = -1;
     private GameFunctionQuery? gameFunctionQuery;
     private AnimationQuery? showCardAnimation;
-    private AnimationQuery? colorAnimation;
-    private bool gameIsNotReady;
     private AIMode aiMode = AIMode.Easy;
 
     /// <summary>The player whose turn it is: 0 the local user, 1 the opponent.</summary>
@@ -83,8 +79,8 @@ public partial class Game : Component
     /// <summary>Raised when the hands of a match or of its next round begin to be dealt.</summary>
     public event Action? DealStarted;
 
-    /// <summary>A match is running.</summary>
-    public bool IsGameStarted => isGameStarted;
+    /// <summary>A match is running: its hands are being dealt, a round is played, or the next round is awaited.</summary>
+    public bool IsGameStarted => phase is MatchPhase.Dealing or MatchPhase.TurnOpen or MatchPhase.MoveRunning or MatchPhase.BetweenRounds;
 
     /// <summary>The round being played, 1-based.</summary>
     public int CurrentRound => _currentRound;
@@ -95,8 +91,8 @@ public partial class Game : Component
     /// <summary>No move is queued or running.</summary>
     public bool IsQueueIdle => gameFunctionQuery == null || gameFunctionQuery.Count == 0;
 
-    /// <summary>A match is running, its round is dealt and no move is queued or running: the next move may come.</summary>
-    public bool IsAwaitingMove => isGameStarted && !gameIsNotReady && IsQueueIdle;
+    /// <summary>A round is being played and no move is queued or running: the next move may come.</summary>
+    public bool IsAwaitingMove => IsRoundInPlay && IsQueueIdle;
 
     private int CardsPerRound => gameSettings?.CardsPerRound ?? 0;
 

@@ -28,7 +28,7 @@ public sealed class HeadlessMatchTests : MatchTest
     public void With_the_computer_on_side_0_the_match_needs_no_input_and_ends_soundly()
     {
         Dt = 1f;
-        var options = new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: AIMode.Hard);
+        var options = new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(AIMode.Hard) };
         BuildScene(34, options);
         RecordDeals();
         var ledger = new ScoreLedger(this);
@@ -49,7 +49,7 @@ public sealed class HeadlessMatchTests : MatchTest
         Moves.Clear();
         GameOvers.Clear();
         Dt = dt;
-        BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: side0));
+        BuildScene(seed, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(side0) });
         Parts.Hud.Relays.AIModeUpdate.SetAIMode((int)side1);
         Parts.Match.Inputs.PlayWithAI();
         Assert.True(RunUntil(() => GameOvers.Count > 0, 2000f * MathF.Max(1f, dt)), $"the match at {dt} s steps did not end");

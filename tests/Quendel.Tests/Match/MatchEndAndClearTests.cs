@@ -59,6 +59,36 @@ public sealed class MatchEndAndClearTests : MatchTest
     }
 
     [Fact]
+    public void Cards_that_died_in_one_hit_never_turn_a_card_of_the_next_match_face_down()
+    {
+        BuildSmallScene();
+        var weak = MatchCards.Unit("Weak", health: 2);
+        // from the left: the blast, then two units; the opponent's two weak units stand side by side
+        Deal([Unit, Unit, MatchCards.Spell("Blast", power: 9, range: 1)], MatchCards.Many(weak, 3));
+        var row = Game.OpponentTables[1];
+        Card[] victims = [PutOnRow(Hand(1, 0), row, 4), PutOnRow(Hand(1, 0), row, 5)];
+        var pile = Game.GraveyardCount;
+
+        Gateway.OnGameTargetData?.Invoke(0, SlotOf(Hand(0, 0)), 2, 4);
+        // both deaths (and the spent blast) reach the pile and start their fade-in there
+        Assert.True(RunUntil(() => Game.GraveyardCount == pile + 3, 10f), "the cards never reached the pile");
+        Assert.All(victims, v => Assert.Null(v.CurrentLayout));
+        // two matches started at once go once round the pool of cards: the dead ones are dealt again
+        for (var match = 0; match < 2; match++)
+        {
+            Gateway.OnAbortGame?.Invoke(true);
+            Gateway.OnStartGame?.Invoke(MatchCards.Many(Unit, 3), MatchCards.Many(Unit, 3), false);
+        }
+        Gateway.OnWhoStart?.Invoke(false);
+        Assert.All(victims, v => Assert.NotNull(v.CurrentLayout));
+        Run(2f);
+
+        var dealt = AllLayouts.SelectMany(l => l.cards).OfType<Card>().ToArray();
+        Assert.Equal(6, dealt.Length);
+        Assert.All(dealt, c => Assert.False(ReferenceEquals(c.cardRenderer!.SharedMaterial, Game.defaultCardMaterial), $"{c.baseCard?.Name} of the new match shows the pile's face"));
+    }
+
+    [Fact]
     public void A_deck_longer_than_the_hand_is_refused_and_the_match_left()
     {
         BuildSmallScene();

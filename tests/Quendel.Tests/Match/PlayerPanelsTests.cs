@@ -162,7 +162,7 @@ public sealed class PlayerPanelsTests : MatchTest
         Moves.Clear();
         GameOvers.Clear();
         Dt = settings.StepFor(1f / 60f);
-        BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: AIMode.Medium));
+        BuildScene(seed, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(AIMode.Medium) });
         Parts.Hud.Relays.AIModeUpdate.SetAIMode((int)AIMode.Hard);
         Parts.Match.Inputs.PlayWithAI();
         var listener = Parts.Panels.MatchLog.Listener;

@@ -65,7 +65,7 @@ public sealed class ReplayCheckTests : ReplayTest
     public void An_online_match_replays_to_every_recorded_score_and_the_result(int seed)
     {
         Dt = 1.5f;
-        BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true) { Clock = () => Date(seed) });
+        BuildScene(seed, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(AIMode.Hard), Clock = () => Date(seed) });
         Gateway.Install(new LoopbackOnlineGateway(() => new NetworkedPlayer(Game, 1).GetDeck(MatchBuilder.CardsPerRound)));
         EventGameStart.OnTriggered += () => Game.Players[1] = new RemoteSeat(Game, AIMode.Medium);
         var overs = GameOvers.Count;
@@ -87,7 +87,7 @@ public sealed class ReplayCheckTests : ReplayTest
     public void A_match_left_midway_replays_to_where_it_was_left()
     {
         Dt = 1.5f;
-        BuildScene(7, new GameSceneOptions(ComputerPlaysSide0: true));
+        BuildScene(7, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(AIMode.Hard) });
         var overs = GameOvers.Count;
         Parts.Match.Inputs.PlayWithAI();
         Assert.True(RunUntil(() => Director.Recorder!.Last == null && Game.CurrentRound == 2, 3600f));

@@ -34,7 +34,7 @@ public abstract class ReplayTest : MatchTest
     protected Replay RecordComputerMatch(int seed, AIMode first, AIMode second)
     {
         Dt = 1.5f;
-        BuildScene(seed, new GameSceneOptions(ComputerPlaysSide0: true, Side0Mode: first) { Clock = () => Date(seed) });
+        BuildScene(seed, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(first), Clock = () => Date(seed) });
         Parts.Hud.Relays.AIModeUpdate.SetAIMode((int)second);
         var overs = GameOvers.Count;
         Parts.Match.Inputs.PlayWithAI();

@@ -1,4 +1,5 @@
 using Quendel.ContentGen.Drawing;
+using Quendel.GameData;
 using static Quendel.ContentGen.Drawing.Shapes;
 
 namespace Quendel.ContentGen.Art;
@@ -20,7 +21,7 @@ public static class Avatars
     public static Canvas Draw(CardInfo card, float phase)
     {
         var c = new Canvas(Width, Height);
-        var pal = Palette.Of(card.Element);
+        var pal = Palette.Of(card);
         if (card.IsSpell) Backgrounds.Spell(c, pal, phase);
         else Backgrounds.Unit(c, pal, phase);
         var designs = card.IsSpell ? SpellDesigns.All : UnitDesigns.All;
@@ -36,13 +37,12 @@ public static class Avatars
         var x = Width / 2f;
         var y = Height * 0.46f;
         Symbols.Glow(c, V(x, y), 30f, pal.Accent);
-        Shape sign = card.Element switch
+        Shape sign = card.IsHealer ? Symbols.Cross(x, y, 110f) : card.Element switch
         {
-            Element.Fire => Symbols.Flame(x, y + 50f, 70f, 110f, 6f),
-            Element.Cold => Symbols.Snowflake(x, y, 60f),
-            Element.Lightning => Symbols.Bolt(x, y - 60f, 60f, 120f),
-            Element.Poison => Symbols.Droplet(x, y + 20f, 36f),
-            Element.Healing => Symbols.Cross(x, y, 110f),
+            Effect.EffectTypes.Fire => Symbols.Flame(x, y + 50f, 70f, 110f, 6f),
+            Effect.EffectTypes.Cold => Symbols.Snowflake(x, y, 60f),
+            Effect.EffectTypes.Lightning => Symbols.Bolt(x, y - 60f, 60f, 120f),
+            Effect.EffectTypes.Poison => Symbols.Droplet(x, y + 20f, 36f),
             _ => Star(x, y, 4, 60f, 16f),
         };
         c.Fill(sign.Grow(2.5f), pal.Figure);
