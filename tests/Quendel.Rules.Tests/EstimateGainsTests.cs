@@ -4,7 +4,7 @@ using Quendel.Rules;
 
 namespace Quendel.Rules.Tests;
 
-/// <summary>The computer's estimate of a whole row at once is the estimate of each of its slots.</summary>
+/// <summary>The computer's estimate of a whole row at once is the estimate of each of its slots, also with the cards' worth kept from row to row.</summary>
 public class EstimateGainsTests
 {
     [Theory]
@@ -28,10 +28,14 @@ public class EstimateGainsTests
             var attacker = Cards.Unit(type: (AttackTypes)random.Next(3), physical: random.Next(8), range: random.Next(-1, 11), bothRows: random.Next(2) == 0,
                 rangedPhysical: random.Next(8), rangedRange: random.Next(3), rangedBothRows: random.Next(2) == 0);
             var gains = new int[table.Board.RowCapacity];
+            // one cache of the cards' worth for all four rows and uses, as a decision keeps it for one card
+            var worth = new int[4 * table.Board.RowCapacity];
+            var known = 0;
             foreach (var ranged in new[] { false, true })
                 for (var row = 0; row < 2; row++)
                 {
-                    Reach.EstimateGains(table.Board, attacker, 1, row, ranged, gains);
+                    if (round % 2 == 0) Reach.EstimateGains(table.Board, attacker, 1, row, ranged, gains);
+                    else Reach.EstimateGains(table.Board, attacker, 1, row, ranged, gains, worth, ref known);
                     for (var slot = 0; slot < gains.Length; slot++)
                         Assert.True(Reach.EstimateGain(table.Board, attacker, 1, row, slot, ranged) == gains[slot], $"seed {seed}, board {round}, row {row}, slot {slot}, ranged {ranged}");
                 }

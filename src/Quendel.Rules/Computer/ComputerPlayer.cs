@@ -218,10 +218,11 @@ public sealed class ComputerPlayer
         var best = -1;
         var result = Board.NoCard;
         var capacity = board.RowCapacity;
-        // the estimates of a row, worked out once per row and kind of use (a card tried from both own rows
-        // aims at the other side's back row at range from either)
-        Span<int> gains = stackalloc int[4 * capacity];
+        // what hitting each card of the other side is worth to this card, kept across the row pairs: a card
+        // tried from both own rows, or counting both rows, meets the same row again
+        Span<int> worth = stackalloc int[4 * capacity];
         var known = 0;
+        Span<int> rowGains = stackalloc int[capacity];
         for (var thisLayout = 0; thisLayout < 2; thisLayout++)
         {
             if ((placementRows & (thisLayout == 0 ? RowMask.OwnBack : RowMask.OwnFront)) == 0) continue;
@@ -230,13 +231,7 @@ public sealed class ComputerPlayer
                 if ((targetRows & (theirLayout == 0 ? RowMask.OtherBack : RowMask.OtherFront)) == 0) continue;
                 var ranged = LayoutIndex.IsRangedUse(thisLayout + 1, 3 - theirLayout);
                 var row = board.Row(other, theirLayout);
-                var which = 2 * theirLayout + (ranged ? 1 : 0);
-                var rowGains = gains.Slice(which * capacity, capacity);
-                if ((known & (1 << which)) == 0)
-                {
-                    Reach.EstimateGains(board, stats, other, theirLayout, ranged, rowGains);
-                    known |= 1 << which;
-                }
+                Reach.EstimateGains(board, stats, other, theirLayout, ranged, rowGains, worth, ref known);
                 var first = Board.NoCard;
                 var firstGain = 0;
                 var firstSlot = -1;
