@@ -174,4 +174,35 @@ public class ResolveTests
         table.Start(0);
         Assert.Equal(TurnPhases.Open, table.Board.Phase);
     }
+
+    [Fact]
+    public void A_kept_outcome_holds_only_the_last_move()
+    {
+        var table = new Table();
+        table.Put(1, 1, 3, Cards.Unit());
+        table.Put(1, 1, 4, Cards.Unit());
+        table.Hand(0, Cards.SkillAttack(2, range: 1));
+        table.Hand(1, Cards.Unit());
+        table.Start(0);
+        Assert.True(table.Play(Move.Target(0, 4, 2, 4)));
+        Assert.Equal(2, table.Outcome.Hits.Length);
+        Assert.True(table.Play(Move.Place(4, 1, 4)));
+        var o = table.Outcome;
+        Assert.Equal((0, 0, Board.NoCard, false, false), (o.Hits.Length, o.ToGraveyard.Length, o.UsedCard, o.TurnPassed, o.UsedCardDestroyed));
+        Assert.Equal([new ScoreChange(1, 1, ScoreReasons.Placement, 1)], o.ScoreChanges.ToArray());
+    }
+
+    [Fact]
+    public void A_copy_of_the_board_plays_on_without_touching_the_original()
+    {
+        var table = new Table();
+        var victim = table.Put(1, 1, 4, Cards.Unit(health: 3));
+        table.Hand(0, Cards.SkillAttack(5));
+        table.Start(0);
+        var copy = new Board(table.Board.Settings);
+        copy.CopyFrom(table.Board);
+        Assert.True(MatchRules.Resolve(copy, Move.Target(0, 4, 2, 4), new Outcome()));
+        Assert.Equal((Board.NoCard, 0, 3, TurnPhases.RoundOver), (copy.Row(1, 1)[4], copy.Health(victim), copy.Score(0), copy.Phase));
+        Assert.Equal((victim, 3, 0, TurnPhases.Open, 0), (table.Board.Row(1, 1)[4], table.Board.Health(victim), table.Board.Score(0), table.Board.Phase, table.Board.Graveyard.Length));
+    }
 }
