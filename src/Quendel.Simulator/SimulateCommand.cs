@@ -69,7 +69,7 @@ public static class SimulateCommand
         if (options.CardsPath is { } folder && !CardSet.TryLoad(folder, out cards, out var error)) throw new InvalidDataException(error);
         var pool = RulesCardPool.From(cards);
         var parts = new List<ReportAccumulator>();
-        var failures = new ThreadWorkers(() => new RulesMatchRunner(pool, options.First, options.Second), options.Workers).Run(
+        var failures = new ThreadWorkers(() => new RulesMatchRunner(pool, options.First, options.Second) { ReusesResults = true }, options.Workers).Run(
             options.Seed, options.FirstMatch, options.Matches, () =>
             {
                 var part = new ReportAccumulator();

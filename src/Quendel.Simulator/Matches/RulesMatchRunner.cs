@@ -12,25 +12,46 @@ namespace Quendel.Simulator.Matches;
 /// </summary>
 public sealed class RulesMatchRunner : IMatchRunner, IMatchWatcher
 {
+    private static readonly Comparison<CardTally> ByNameThenSide = static (a, b) =>
+    {
+        var byName = string.CompareOrdinal(a.Name, b.Name);
+        return byName != 0 ? byName : a.Side.CompareTo(b.Side);
+    };
+
     private readonly ComputerMatch match;
-    // per pool member and side, the tally of the match being played; null until the card comes up
+    // per pool member and side, the tally of the match being played: of this match when its mark is this match's
     private readonly CardTally?[] tallies;
+    private readonly int[] marks;
+    private int played;
     private readonly List<CardTally> used = [];
+    private readonly List<string> problems = [];
+    // with reused results: the result, and its card arrays by length
+    private readonly MatchResult reused = new();
+    private readonly CardTally[]?[] arrays;
 
     public RulesMatchRunner(CardPool pool, AIMode first, AIMode second, BoardSettings? settings = null)
     {
         match = new ComputerMatch(pool, first, second, settings ?? MatchBuilder.BoardSettings());
         tallies = new CardTally?[2 * pool.Count];
+        marks = new int[2 * pool.Count];
+        arrays = new CardTally[]?[2 * pool.Count + 1];
     }
+
+    /// <summary>
+    /// Each match's result, with its card tallies, is the one object given for the last match, filled
+    /// anew: for a caller that takes what it needs from a result before the next match (the report's
+    /// sums), so that a run allocates next to nothing per match. Off, each result is new.
+    /// </summary>
+    public bool ReusesResults { get; init; }
 
     /// <summary>Told every move as it is carried out, with its side, after the runner's own tally (for comparisons).</summary>
     public Action<int, Rules.Outcome>? MoveResolved { get; set; }
 
     public MatchResult Play(MatchSeed seed)
     {
-        Array.Clear(tallies);
+        played++;
         used.Clear();
-        var problems = new List<string>();
+        problems.Clear();
         var end = MatchEnds.Over;
         try
         {
@@ -48,22 +69,19 @@ public sealed class RulesMatchRunner : IMatchRunner, IMatchWatcher
             case MatchEnds.Refused when problems.Count == 0: problems.Add($"the rules refused {match.RefusedMove} of side {board.CurrentTurn}, seed {seed.Value}"); break;
             case MatchEnds.Stalled: problems.Add($"stalled: no end after {match.Moves} moves, seed {seed.Value}"); break;
         }
-        var cards = used.ToArray();
-        Array.Sort(cards, static (a, b) =>
-        {
-            var byName = string.CompareOrdinal(a.Name, b.Name);
-            return byName != 0 ? byName : a.Side.CompareTo(b.Side);
-        });
-        var result = new MatchResult
-        {
-            Number = seed.Number,
-            Seed = seed.Value,
-            Finished = end == MatchEnds.Over,
-            Scores = [board.Score(0), board.Score(1)],
-            Cards = cards,
-        };
+        var cards = ReusesResults ? arrays[used.Count] ??= new CardTally[used.Count] : new CardTally[used.Count];
+        used.CopyTo(cards);
+        Array.Sort(cards, ByNameThenSide);
+        var result = ReusesResults ? reused : new MatchResult();
+        result.Number = seed.Number;
+        result.Seed = seed.Value;
+        result.Finished = end == MatchEnds.Over;
+        if (!ReusesResults) result.Scores = new int[2];
+        result.Scores[0] = board.Score(0);
+        result.Scores[1] = board.Score(1);
+        result.Cards = cards;
         if (end == MatchEnds.Over) CheckAccounts(result, problems);
-        result.Problems = [.. problems];
+        result.Problems = problems.Count == 0 ? [] : [.. problems];
         return result;
     }
 
@@ -99,9 +117,12 @@ public sealed class RulesMatchRunner : IMatchRunner, IMatchWatcher
 
     private CardTally Tally(int member, int side)
     {
-        ref var tally = ref tallies[2 * member + side];
-        if (tally != null) return tally;
-        tally = new CardTally { Name = match.Pool.NameOf(member), Side = side };
+        var at = 2 * member + side;
+        if (marks[at] == played) return tallies[at]!;
+        marks[at] = played;
+        var tally = tallies[at];
+        if (tally == null || !ReusesResults) tally = tallies[at] = new CardTally { Name = match.Pool.NameOf(member), Side = side };
+        else tally.Dealt = tally.Placed = tally.Used = tally.Damage = tally.Kills = tally.KillPoints = tally.Healing = 0;
         used.Add(tally);
         return tally;
     }

@@ -76,10 +76,11 @@ public sealed class ReportAccumulator
         faultyCount += other.faultyCount;
     }
 
+    // Only what the report tells of a faulty match is kept: a runner may reuse the rest for its next match.
     private void KeepFault(MatchResult match)
     {
         faultyCount++;
-        Keep(match);
+        Keep(new MatchResult { Number = match.Number, Seed = match.Seed, Finished = match.Finished, Problems = match.Problems });
     }
 
     private void Keep(MatchResult match)
