@@ -19,6 +19,7 @@ public sealed class ComputerPlayer
 
     // the hand's cards in slot order, whether each was tried, and the untried ones ordered by points
     private int[] available = new int[16];
+    private int[] availablePoints = new int[16];
     private bool[] tried = new bool[16];
     private int[] candidates = new int[16];
     private int availableCount;
@@ -72,6 +73,7 @@ public sealed class ComputerPlayer
             var c = hand[i];
             if (c == Board.NoCard) continue;
             tried[availableCount] = false;
+            availablePoints[availableCount] = PointsOf(board, c);
             available[availableCount++] = c;
         }
         for (var pass = 0; pass < availableCount; pass++)
@@ -120,7 +122,7 @@ public sealed class ComputerPlayer
     {
         candidateCount = 0;
         for (var i = 0; i < availableCount; i++)
-            if (board.Stats(available[i]).IsOrganic) InsertByPoints(board, i);
+            if (board.Stats(available[i]).IsOrganic) InsertByPoints(i);
         if (candidateCount == 0)
         {
             FoundNoMove = true;
@@ -149,7 +151,7 @@ public sealed class ComputerPlayer
     {
         candidateCount = 0;
         for (var i = 0; i < availableCount; i++)
-            if (!tried[i]) InsertByPoints(board, i);
+            if (!tried[i]) InsertByPoints(i);
         if (Deviates(draws)) return candidates[draws.Range(0, candidateCount)];
         for (var k = 0; k < candidateCount; k++)
         {
@@ -270,11 +272,11 @@ public sealed class ComputerPlayer
     }
 
     // Keeps the candidates ordered by points, ascending; one goes after those with equal points (hand order).
-    private void InsertByPoints(Board board, int availableAt)
+    private void InsertByPoints(int availableAt)
     {
-        var points = PointsOf(board, available[availableAt]);
+        var points = availablePoints[availableAt];
         var i = candidateCount;
-        while (i > 0 && PointsOf(board, available[candidates[i - 1]]) > points)
+        while (i > 0 && availablePoints[candidates[i - 1]] > points)
         {
             candidates[i] = candidates[i - 1];
             i--;
@@ -287,6 +289,7 @@ public sealed class ComputerPlayer
     {
         if (available.Length >= capacity) return;
         available = new int[capacity];
+        availablePoints = new int[capacity];
         tried = new bool[capacity];
         candidates = new int[capacity];
     }
