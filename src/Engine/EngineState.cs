@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Puts every process-wide store of Engine back to a fresh start: scenes, resources, time, input, both
-/// random sources, audio, video frames, screen size, the log's sinks and the quit request.
+/// random sources, audio, video frames, screen size and layout, the log's sinks and the quit request.
 /// </summary>
 public static class EngineState
 {
@@ -17,6 +17,7 @@ public static class EngineState
         Video.FrameSource = new HeadlessVideoFrameSource();
         Screen.Width = 1280;
         Screen.Height = 720;
+        Canvas.SkipsForcedLayout = false;
         Log.Reset();
         Application.Reset();
     }

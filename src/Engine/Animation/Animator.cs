@@ -15,7 +15,17 @@ public class Animator : Component
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = [];
 
-    public AnimatorController? Controller;
+    [Serialized] private AnimatorController? controller;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            Wake();
+        }
+    }
     public float Speed = 1f;
     public bool KeepStateOnDisable;
 
@@ -29,6 +39,8 @@ public class Animator : Component
     // parameter, the state or the controller does: such an animator skips its frames (most are idle).
     private AnimatorController? settledOn;
     private int settledTransitions;
+    // settled, and out of the scene's update walk until something that could unsettle it happens
+    private AnimatorController? sleepingOn;
     private Vector3 basePosition;
     private Vector3 baseScale;
 
@@ -39,7 +51,7 @@ public class Animator : Component
 
     public void SetBool(string name, bool value)
     {
-        settledOn = null;
+        Wake();
         if (Check(name, AnimatorParameterKind.Bool)) bools[name] = value;
     }
 
@@ -48,13 +60,13 @@ public class Animator : Component
     /// <summary>Sets a trigger; it stays set until a transition uses it or ResetTrigger clears it.</summary>
     public void SetTrigger(string name)
     {
-        settledOn = null;
+        Wake();
         if (Check(name, AnimatorParameterKind.Trigger)) triggers.Add(name);
     }
 
     public void ResetTrigger(string name)
     {
-        settledOn = null;
+        Wake();
         triggers.Remove(name);
     }
 
@@ -89,7 +101,7 @@ public class Animator : Component
 
     protected internal override void OnDisable()
     {
-        settledOn = null;
+        Wake();
         if (!KeepStateOnDisable) current = null;
     }
 
@@ -120,9 +132,31 @@ public class Animator : Component
         {
             settledOn = controller;
             settledTransitions = controller.Transitions.Count;
+            Sleep(controller);
             return;
         }
         Advance(Engine.Time.DeltaTime * Speed * current.Speed);
+    }
+
+    protected internal override void OnDestroy() => Wake();
+
+    // most animators of a match idle at the end of a clip: they leave the walk, and a parameter, a state, a
+    // controller or a transition added to it brings them back, in their place, exactly when a walk would notice
+    private void Sleep(AnimatorController on)
+    {
+        if (sleepingOn != null) return;
+        sleepingOn = on;
+        on.Sleepers.Add(this);
+        SceneObject.Scene.Park(this);
+    }
+
+    internal void Wake()
+    {
+        settledOn = null;
+        if (sleepingOn == null) return;
+        sleepingOn.Sleepers.Remove(this);
+        sleepingOn = null;
+        SceneObject.Scene.Unpark(this);
     }
 
     private AnimatorTransition? FindTransition(AnimatorController controller)
@@ -186,7 +220,7 @@ public class Animator : Component
 
     private void Enter(AnimatorState state)
     {
-        settledOn = null;
+        Wake();
         current = state;
         stateTime = 0;
         passCompleted = false;

@@ -33,6 +33,9 @@ public sealed class AnimatorController : Asset
 
     public AnimatorController(string name) => Name = name;
 
+    /// <summary>Animators idle on this controller, woken when it gains a transition.</summary>
+    internal List<Animator> Sleepers { get; } = [];
+
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
     public IReadOnlyDictionary<string, AnimatorParameterKind> Parameters => parameters;
@@ -61,6 +64,7 @@ public sealed class AnimatorController : Asset
             else if (c.Kind == AnimatorConditionKind.Trigger) Declare(c.Parameter, AnimatorParameterKind.Trigger);
         }
         transitions.Add(new AnimatorTransition(from, to, [.. conditions]));
+        for (var i = Sleepers.Count - 1; i >= 0; i--) Sleepers[i].Wake();
         return this;
     }
 

@@ -34,6 +34,12 @@ internal static class DecodedFiles
         return value;
     }
 
+    /// <summary>Drops what a file decoded to of one kind, so that the memory can go; the next Get decodes it again.</summary>
+    public static void Forget(string path, string kind)
+    {
+        lock (Gate) Entries.Remove((Path.GetFullPath(path), kind));
+    }
+
     /// <summary>
     /// Drops the entries of files that have changed or gone (temporary copies of the resources, say), once
     /// the store has doubled since it was last trimmed, so a long process does not keep them all.

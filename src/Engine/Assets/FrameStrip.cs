@@ -33,8 +33,10 @@ public static class FrameStrip
         return new VideoClip(name, path, head.Count, head.Rate);
     }
 
-    public static bool IsStrip(VideoClip clip) =>
-        clip.SourcePath is { } path && path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+    public static bool IsStrip(VideoClip clip) => clip.SourcePath is { } path && IsStripFile(path);
+
+    /// <summary>Whether a file holds frame strips when it is a clip's (a PNG).</summary>
+    public static bool IsStripFile(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// The clip's frames (row 0 at the bottom): rectangles of one image holding the whole strip, each making
@@ -53,6 +55,16 @@ public static class FrameStrip
         }
         return frames;
     }
+
+    /// <summary>Whether asking for the clip's frames now would not wait for its decoding.</summary>
+    public static bool IsDecoded(VideoClip clip) =>
+        clip.SourcePath is not { } path || !Decoding.TryGetValue(Path.GetFullPath(path), out var started) || started.IsCompleted;
+
+    /// <summary>
+    /// Forgets the decoded pixels of a strip file (a shown strip's bytes went to the GPU): a later load decodes
+    /// the file again, on a worker thread as at any load.
+    /// </summary>
+    public static void Forget(string path) => DecodedFiles.Forget(path, PixelsKind);
 
     // the decoding started at load only fills the store; the store still checks that the file is the one it read
     private static StripPixels Pixels(string path)

@@ -79,6 +79,13 @@ public static class Resources
         return [.. found.Select(f => f.Asset)];
     }
 
+    /// <summary>The assets of a kind read from files so far (for a host to prepare them ahead of use), in no set order.</summary>
+    public static void CollectLoaded<T>(List<T> into) where T : class
+    {
+        foreach (var asset in FileCache.Values)
+            if (asset is T found) into.Add(found);
+    }
+
     /// <summary>
     /// Forgets registrations, loaded assets and folder listings and goes back to the default folder; for test
     /// isolation. What unchanged files decode to stays known for the process (see <see cref="DecodedFiles"/>):

@@ -31,6 +31,29 @@ public static class Log
 
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 
+    // One to three arguments: nothing is boxed or gathered into an array unless a sink takes the level, so a
+    // line nobody keeps (the simulator keeps errors only) costs no allocation.
+    public static void Info<T0>(string format, T0 a0) { if (Wants(LogLevel.Info)) Write(LogLevel.Info, format, One(a0)); }
+    public static void Info<T0, T1>(string format, T0 a0, T1 a1) { if (Wants(LogLevel.Info)) Write(LogLevel.Info, format, [a0, a1]); }
+    public static void Info<T0, T1, T2>(string format, T0 a0, T1 a1, T2 a2) { if (Wants(LogLevel.Info)) Write(LogLevel.Info, format, [a0, a1, a2]); }
+    public static void Warning<T0>(string format, T0 a0) { if (Wants(LogLevel.Warning)) Write(LogLevel.Warning, format, One(a0)); }
+    public static void Warning<T0, T1>(string format, T0 a0, T1 a1) { if (Wants(LogLevel.Warning)) Write(LogLevel.Warning, format, [a0, a1]); }
+    public static void Warning<T0, T1, T2>(string format, T0 a0, T1 a1, T2 a2) { if (Wants(LogLevel.Warning)) Write(LogLevel.Warning, format, [a0, a1, a2]); }
+    public static void Error<T0>(string format, T0 a0) { if (Wants(LogLevel.Error)) Write(LogLevel.Error, format, One(a0)); }
+    public static void Error<T0, T1>(string format, T0 a0, T1 a1) { if (Wants(LogLevel.Error)) Write(LogLevel.Error, format, [a0, a1]); }
+    public static void Error<T0, T1, T2>(string format, T0 a0, T1 a1, T2 a2) { if (Wants(LogLevel.Error)) Write(LogLevel.Error, format, [a0, a1, a2]); }
+
+    // a lone array of references stands for the arguments themselves, as it does when passed to the params form
+    private static object?[] One<T0>(T0 a0) =>
+        a0 is object?[] spread && typeof(T0).IsArray && !typeof(T0).GetElementType()!.IsValueType ? spread : [a0];
+
+    private static bool Wants(LogLevel level)
+    {
+        foreach (var sink in sinks)
+            if (sink.Takes(level)) return true;
+        return false;
+    }
+
     public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
 
     public static void RemoveSink(ILogSink sink) => sinks = Array.FindAll(sinks, s => s != sink);

@@ -31,10 +31,21 @@ public sealed class DrawIndex
     {
         switch (c)
         {
-            case Renderer r: renderers.Remove(r); break;
-            case LineRenderer l: lines.Remove(l); break;
-            case ParticleSystem p: particles.Remove(p); break;
-            case TextLabel t: labels.Remove(t); break;
+            case Renderer r: RemoveSame(renderers, r); break;
+            case LineRenderer l: RemoveSame(lines, l); break;
+            case ParticleSystem p: RemoveSame(particles, p); break;
+            case TextLabel t: RemoveSame(labels, t); break;
+        }
+    }
+
+    // by reference: a list's own Remove asks Equals of each entry, and a match switches hundreds of renderers a move
+    private static void RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
         }
     }
 }

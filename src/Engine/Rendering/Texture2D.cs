@@ -41,7 +41,18 @@ public class Texture2D : Texture
     private Func<Color[]>? pending;
 
     /// <summary>The pixels as 8-bit RGBA bytes, row 0 at the bottom, when the image holds them so (a decoded strip, a video frame); never changed.</summary>
-    public byte[]? Rgba { get; }
+    public byte[]? Rgba { get; private set; }
+
+    /// <summary>
+    /// Lets the decoded bytes go once the host holds the pixels elsewhere (on the GPU); the size, the file and
+    /// the frames cut from this image stay. A frame asked for its colours afterwards gets clear ones.
+    /// </summary>
+    public void ReleaseRgba()
+    {
+        if (Rgba == null) return;
+        Rgba = null;
+        if (SourcePath != null) FrameStrip.Forget(SourcePath);
+    }
 
     /// <summary>
     /// The larger image this one is a rectangle of (at <see cref="X"/>, <see cref="Y"/> from its lower-left

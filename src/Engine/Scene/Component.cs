@@ -15,6 +15,10 @@ public abstract class Component
     internal bool enableCalled;
     internal bool destroyed;
     internal bool startQueued;
+    // which update hooks the type overrides, and its place in its scene's update order
+    internal bool updates;
+    internal bool lateUpdates;
+    internal long updateOrder;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;

@@ -8,16 +8,15 @@ namespace Engine;
 public sealed class Scene
 {
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> OverrideCache = [];
-    private static readonly Predicate<Component> IsDestroyedComponent = c => c.destroyed;
 
     private readonly List<SceneObject> roots = [];
-    private readonly List<Component> updatables = [];
-    private readonly List<Component> lateUpdatables = [];
+    private readonly UpdateList updatables = new();
+    private readonly UpdateList lateUpdatables = new();
+    private long nextUpdateOrder;
     private readonly List<Component> pendingStart = [];
     private int deferDepth;
     private readonly List<SceneObject> deferred = [];
     private readonly HashSet<SceneObject> deferredSet = [];
-    private bool needsCompaction;
 
     public Scene(string name, bool runsCallbacks = true)
     {
@@ -49,11 +48,10 @@ public sealed class Scene
         {
             Routines.BeginFrame();
             RunPendingStarts();
-            RunUpdates(updatables, late: false);
+            updatables.Run(late: false, nextUpdateOrder);
             Routines.RunFrameWaits();
-            RunUpdates(lateUpdatables, late: true);
+            lateUpdatables.Run(late: true, nextUpdateOrder);
             Routines.RunEndOfFrame();
-            Compact();
         }
         finally
         {
@@ -187,15 +185,39 @@ public sealed class Scene
             overrides = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
             OverrideCache[type] = overrides;
         }
-        if (overrides.Update) updatables.Add(c);
-        if (overrides.LateUpdate) lateUpdatables.Add(c);
+        c.updates = overrides.Update;
+        c.lateUpdates = overrides.LateUpdate;
+        c.updateOrder = nextUpdateOrder++;
+        if (c.enableCalled) Listen(c);
     }
 
     internal void Unregister(Component c)
     {
-        updatables.Remove(c);
-        lateUpdatables.Remove(c);
+        Unlisten(c);
         pendingStart.Remove(c);
+    }
+
+    /// <summary>The components that update, for checks of the frame loop.</summary>
+    internal int UpdatingCount => updatables.Count + lateUpdatables.Count;
+
+    /// <summary>Takes a switched-on component out of the update walk until <see cref="Unpark"/>.</summary>
+    internal void Park(Component c) => Unlisten(c);
+
+    internal void Unpark(Component c)
+    {
+        if (c.enableCalled && !c.destroyed) Listen(c);
+    }
+
+    private void Listen(Component c)
+    {
+        if (c.updates) updatables.Add(c);
+        if (c.lateUpdates) lateUpdatables.Add(c);
+    }
+
+    private void Unlisten(Component c)
+    {
+        if (c.updates) updatables.Remove(c);
+        if (c.lateUpdates) lateUpdatables.Remove(c);
     }
 
     private static bool Overrides(Type type, string method) =>
@@ -275,6 +297,7 @@ public sealed class Scene
             pendingStart.Add(c);
         }
         Drawables.Add(c);
+        Listen(c);
         Invoke(c, static x => x.OnEnable(), "OnEnable");
     }
 
@@ -282,6 +305,7 @@ public sealed class Scene
     {
         c.enableCalled = false;
         Drawables.Remove(c);
+        Unlisten(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -289,7 +313,7 @@ public sealed class Scene
     {
         if (c.destroyed) return;
         c.destroyed = true;
-        needsCompaction = true;
+        Unlisten(c);
         Routines.StopOwnedBy(c);
         if (c.awoken && RunsCallbacks) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
     }
@@ -307,33 +331,6 @@ public sealed class Scene
             Invoke(c, static x => x.Start(), "Start");
         }
         pendingStart.RemoveRange(0, count);
-    }
-
-    private static void RunUpdates(List<Component> list, bool late)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.started || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (late) c.LateUpdate();
-                else c.Update();
-            }
-            catch (Exception e)
-            {
-                Log.Error("[Scene] {0} threw in {1}: {2}", c, late ? "LateUpdate" : "Update", e);
-            }
-        }
-    }
-
-    private void Compact()
-    {
-        if (!needsCompaction) return;
-        needsCompaction = false;
-        updatables.RemoveAll(IsDestroyedComponent);
-        lateUpdatables.RemoveAll(IsDestroyedComponent);
     }
 
     private static void Invoke(Component c, Action<Component> callback, string name)

@@ -77,9 +77,16 @@ public sealed class Canvas : Component
     /// <summary>The screen rectangle of a screen-space canvas: the whole screen.</summary>
     public Rect ScreenRect => RectTransform.GetScreenRect();
 
+    /// <summary>
+    /// Set where no frame is ever drawn (the balance simulator): the forced layout passes below then return at
+    /// once. A rectangle that is changed still lays out itself and its ancestors, so positions read stay sound.
+    /// </summary>
+    public static bool SkipsForcedLayout { get; set; }
+
     /// <summary>Brings every enabled canvas's elements in line with their layout (sizes, anchors, screen size).</summary>
     public static void ForceUpdateCanvases()
     {
+        if (SkipsForcedLayout) return;
         for (var i = 0; i < EnabledCanvases.Count; i++)
         {
             var canvas = EnabledCanvases[i];
@@ -90,6 +97,7 @@ public sealed class Canvas : Component
     /// <summary>Brings this canvas's own tree (from its root canvas down) in line with its layout, leaving the other canvases alone.</summary>
     public void ForceUpdate()
     {
+        if (SkipsForcedLayout) return;
         var root = RootCanvas;
         if (root.IsActiveAndEnabled) SyncTree(root.SceneObject);
     }

@@ -14,6 +14,9 @@ public sealed class FrameStats
     /// <summary>Frames of a scene not counted, while it loads and the runtime compiles its code.</summary>
     public const int WarmUpFrames = 30;
 
+    /// <summary>A frame longer than this is a hitch a player can see (a 60 fps frame is 16.7 ms).</summary>
+    public const double HitchMilliseconds = 20.0;
+
     private readonly Dictionary<string, Series> scenes = new(StringComparer.Ordinal);
     private readonly List<string> order = [];
 
@@ -31,6 +34,7 @@ public sealed class FrameStats
         public int Seen;
         public int Counted;
         public int Drawn;
+        public int Hitches;
     }
 
     /// <summary>Adds one frame of a scene; <paramref name="drew"/> false for a frame that only stepped (a minimised window).</summary>
@@ -45,6 +49,7 @@ public sealed class FrameStats
         if (++series.Seen <= WarmUpFrames) return;
         series.Counted++;
         if (drew) series.Drawn++;
+        if (milliseconds > HitchMilliseconds) series.Hitches++;
         series.Milliseconds.Add(milliseconds);
         series.DrawMilliseconds.Add(drawMilliseconds);
         series.StepBytes += stepBytes;
@@ -84,7 +89,7 @@ public sealed class FrameStats
                 continue;
             }
             text.Append(c, $"[Stats] scene {name}: {s.Counted} frames ({s.Drawn} drawn) after {WarmUpFrames} warm-up; frame time median {Percentile(s.Milliseconds, 0.5):0.00} ms, " +
-                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms, longest {Percentile(s.Milliseconds, 1.0):0.00} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
+                           $"p99 {Percentile(s.Milliseconds, 0.99):0.00} ms, longest {Percentile(s.Milliseconds, 1.0):0.00} ms, {s.Hitches} over {HitchMilliseconds:0} ms (building the draw calls: median {Percentile(s.DrawMilliseconds, 0.5):0.00} ms); allocated per frame: stepping {s.StepBytes / (double)s.Counted:0.0} B, " +
                            $"drawing {s.DrawBytes / (double)s.Counted:0.0} B");
             if (s.DrawCalls.Count > 0)
                 text.Append(c, $"; per drawn frame: draw calls median {Percentile(s.DrawCalls, 0.5):0}, triangles median {Percentile(s.Triangles, 0.5):0}; texture uploads {s.Uploads}");

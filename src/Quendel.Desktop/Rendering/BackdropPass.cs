@@ -6,14 +6,15 @@ using RlColor = Raylib_cs.Color;
 namespace Quendel.Desktop.Rendering;
 
 /// <summary>
-/// The static backdrop (renderers marked <see cref="Renderer.IsStatic"/>: the board's surface and the pile's marker)
-/// drawn once into a picture of the window's size and copied to the screen each frame as it is. The picture is
-/// drawn again only when something it shows changes: the window's size, the camera, the background colour, or
-/// one of its renderers (which ones, where, their tint and image) — in play, when the window is resized.
-/// The picture has no depth: what is drawn after it is never hidden by it, so only what lies under everything
-/// else (the surface, the pile's marker) belongs in it, not the slots, which hide the row's guides beneath them.
+/// The static backdrop (renderers marked <see cref="Renderer.IsStatic"/>: the board's surface, the rows' slots,
+/// guides and highlight, the pile's marker) drawn once into a picture of the window's size and copied to the screen each
+/// frame as it is. The picture is drawn again only when something it shows changes: the window's size, the
+/// camera, the background colour, or one of its renderers (which ones, where, their tint and image) — in play,
+/// when a row's guide or highlight is shown or hidden. The copy carries no depth: what is drawn after it is
+/// never hidden by it, so only what lies under everything else belongs in it. Without
+/// multisampling the copy is a framebuffer copy, rows of bytes, not a textured quad shaded pixel by pixel.
 /// </summary>
-public sealed class BackdropPass(MeshPass meshes) : IDisposable
+public sealed class BackdropPass(MeshPass meshes, bool multisampled) : IDisposable
 {
     private readonly List<Shown> shown = new(64);
     private readonly List<Shown> now = new(64);
@@ -48,11 +49,17 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
             shown.Clear();
         }
         if (!Same(view, background)) Redraw(index, camera, view, background);
-        // the picture replaces what is under it, alpha too, exactly as drawing the backdrop here would have left it
+        DrawCounts.Texture(picture.Texture.Id);
+        if (!multisampled)
+        {
+            // the picture replaces what is under it, alpha too, exactly as drawing the backdrop here would have left it
+            FramebufferCopy.ToWindow(picture.Id, (int)covered.X, height - (int)(covered.Y + covered.Height), (int)covered.Width, (int)covered.Height);
+            DrawCounts.Flush();
+            return true;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawCounts.Flush();
-        DrawCounts.Texture(picture.Texture.Id);
         DrawCounts.AddTriangles(2);
         // render textures are stored upside down: the source rectangle counts rows from the bottom, flipped
         var source = new Rectangle(covered.X, height - covered.Y - covered.Height, covered.Width, -covered.Height);
@@ -94,7 +101,9 @@ public sealed class BackdropPass(MeshPass meshes) : IDisposable
         DrawCounts.Flush();
         Raylib.ClearBackground(background);
         Raylib.BeginMode3D(view);
-        meshes.Draw(index, WorldView.Of(camera), backdrop: true);
+        // as when only the surface was in the picture: the surface leaves no depth (the guides lie a little
+        // below it), while the rows' parts keep theirs among themselves (the slots hide the highlight under them)
+        meshes.Draw(index, WorldView.Of(camera), backdrop: true, depthFromOrder: 0);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         DrawCounts.Flush();

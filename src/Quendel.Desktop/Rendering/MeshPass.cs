@@ -10,8 +10,11 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
 
     private Vector3 eye;
 
-    /// <summary>Draws the visible renderers that are part of the static backdrop, or those that are not.</summary>
-    public void Draw(DrawIndex index, WorldView view, bool backdrop)
+    /// <summary>
+    /// Draws the visible renderers that are part of the static backdrop, or those that are not; those sorted
+    /// below <paramref name="depthFromOrder"/> leave no depth behind (the ground others are drawn over).
+    /// </summary>
+    public void Draw(DrawIndex index, WorldView view, bool backdrop, int depthFromOrder = int.MinValue)
     {
         eye = view.Position;
         var renderers = index.Renderers;
@@ -21,7 +24,25 @@ public sealed class MeshPass(TextureCache textures, CardFaceShader cardFaces)
             if (r.IsVisible && r.IsStatic == backdrop) queue.Add(r, r.SortingOrder, view.DepthOf(r.Transform.TransformPoint(r.Center)));
         }
         queue.Sort();
-        for (var i = 0; i < queue.Count; i++) DrawOne(queue[i]);
+        var depthMask = true;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var item = queue[i];
+            if (item.SortingOrder < depthFromOrder == depthMask)
+            {
+                depthMask = !depthMask;
+                Raylib_cs.Rlgl.DrawRenderBatchActive();
+                DrawCounts.Flush();
+                if (depthMask) Raylib_cs.Rlgl.EnableDepthMask(); else Raylib_cs.Rlgl.DisableDepthMask();
+            }
+            DrawOne(item);
+        }
+        if (!depthMask)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            DrawCounts.Flush();
+            Raylib_cs.Rlgl.EnableDepthMask();
+        }
         queue.Clear();
     }
 

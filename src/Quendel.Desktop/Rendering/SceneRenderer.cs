@@ -22,16 +22,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particles;
     private readonly WorldTextPass labels;
     private readonly UiPass ui;
+    private readonly TextureWarmUp warmUp;
 
     public SceneRenderer()
     {
         font = FontLoader.LoadSans();
         meshes = new MeshPass(textures, cardFaces);
-        backdrop = new BackdropPass(meshes);
+        // a multisampled window takes no framebuffer copy from a plain render texture: the picture is drawn as a quad there
+        backdrop = new BackdropPass(meshes, Raylib.IsWindowState(ConfigFlags.Msaa4xHint));
         lines = new LinePass(textures);
         particles = new ParticlePass(textures);
         labels = new WorldTextPass(font);
         ui = new UiPass(textures, font);
+        warmUp = new TextureWarmUp(textures);
     }
 
     /// <summary>How many textures have a GPU copy now.</summary>
@@ -50,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         ui.Collect(scene);
         if (camera != null) DrawWorld(scene.Drawables, camera);
         ui.DrawScreen();
+        warmUp.Step(scene);
         textures.EndFrame();
     }
 

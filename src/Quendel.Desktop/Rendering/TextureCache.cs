@@ -10,7 +10,8 @@ namespace Quendel.Desktop.Rendering;
 /// GPU copies of Engine textures, made on first use: from an image's file or in-memory pixels, or from a
 /// render texture's buffer. Uploaded again when an image's pixel array is replaced or a render texture changes,
 /// into the same GPU texture while the size stays. A copy not drawn for a while is freed (and made again if
-/// the texture comes back), so textures of finished scenes do not pile up on the GPU. An image that is a
+/// the texture comes back), so textures of finished scenes do not pile up on the GPU; those prepared ahead of use
+/// (the files' images, see <see cref="TextureWarmUp"/>) stay. An image that is a
 /// rectangle of a larger one (a video frame) is drawn from the larger one's copy: see <see cref="GetRegion"/>.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -34,6 +35,9 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public long LastUsed;
         public bool Repeats;
+        // prepared ahead of use, or the image's bytes went after the upload (then this copy is all there is):
+        // not freed while unseen
+        public bool Kept;
     }
 
     /// <summary>How many textures have a GPU copy now.</summary>
@@ -75,6 +79,7 @@ public sealed class TextureCache : IDisposable
         if (!known || entry.Pixels != pixels || entry.Version != version)
         {
             entry.Texture = known ? Reload(texture, entry.Texture) : Load(texture);
+            entry.Kept |= LetBytesGo(texture, entry.Texture);
             entry.Pixels = pixels;
             entry.Version = version;
             // the wrap is set again when next asked for: a new copy starts clamped, and may even have a freed copy's id
@@ -88,13 +93,24 @@ public sealed class TextureCache : IDisposable
         return entry.Texture.Id;
     }
 
+    /// <summary>
+    /// Makes the GPU copy of a texture now, ahead of its first drawing (a file's image read on the draw thread
+    /// takes a few milliseconds, a video strip more), and keeps it while it goes unseen.
+    /// </summary>
+    public void Prepare(Texture texture)
+    {
+        Get(texture);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(entries, texture);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry)) entry.Kept = true;
+    }
+
     /// <summary>Called once per drawn frame; now and then frees the copies that went undrawn for <see cref="KeepFrames"/>.</summary>
     public void EndFrame()
     {
         frame++;
         if (frame % KeepFrames != 0) return;
         foreach (var (texture, entry) in entries)
-            if (frame - entry.LastUsed >= KeepFrames) stale.Add(texture);
+            if (frame - entry.LastUsed >= KeepFrames && !entry.Kept) stale.Add(texture);
         foreach (var texture in stale)
         {
             if (entries.Remove(texture, out var entry) && entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
@@ -108,6 +124,17 @@ public sealed class TextureCache : IDisposable
         RenderTexture target => (null, target.Version),
         _ => (null, 0),
     };
+
+    // a frame strip (an animated avatar) is 5.8 MB of bytes: once on the GPU they need not stay in memory too
+    private static bool LetBytesGo(Texture texture, RlTexture uploaded)
+    {
+        if (uploaded.Id == 0 || texture is not Engine.Texture2D { Rgba: not null, SourcePath: { } path } image || !FrameStrip.IsStripFile(path)) return false;
+        image.ReleaseRgba();
+        // the bytes lie among the large objects, which only a full collection frees; one in the background
+        // barely pauses drawing, and comes at most once per strip shown
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        return true;
+    }
 
     private static byte[]? DecodedBytes(Texture texture) =>
         texture is Engine.Texture2D { Rgba: { } rgba } image && rgba.Length == image.Width * image.Height * 4 && rgba.Length > 0 ? rgba : null;

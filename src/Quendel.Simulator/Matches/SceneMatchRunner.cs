@@ -84,6 +84,8 @@ public sealed class SceneMatchRunner : IMatchRunner
     public MatchResult Play(MatchSeed seed)
     {
         if (scene == null || scene.IsUnloaded || observer == null) Build();
+        // nothing draws a simulated match: its UI needs no layout passes
+        Canvas.SkipsForcedLayout = true;
         Rng.Source = new SeededRandomSource(seed.RuleSeed);
         Rng.Cosmetic.Source = new SeededRandomSource(seed.CosmeticSeed);
         errors.Clear();
@@ -144,17 +146,23 @@ public sealed class SceneMatchRunner : IMatchRunner
         observer = null;
         SceneManager.NewScene("Empty");
         scene = null;
+        cards.Clear();
+        Canvas.SkipsForcedLayout = false;
     }
 
     private void Build()
     {
         observer?.Dispose();
         errors.Clear();
+        cards.Clear();
+        Canvas.SkipsForcedLayout = true;
         scene = SceneManager.NewScene(GameScene.Name);
         parts = GameScene.Build(scene, new GameSceneOptions { Side0Seat = GameSceneOptions.Computer(first), Clock = () => DateTimeOffset.Now });
         observer = new MatchObserver(parts.Match.Game);
         if (!particles)
             foreach (var system in scene.FindComponents<ParticleSystem>(includeInactive: true)) system.Enabled = false;
+        // nobody points at a simulated match: without the listener the hand and the rows skip a hit test a frame
+        foreach (var listener in scene.FindComponents<Quendel.Input.InputListener>(includeInactive: true)) listener.Enabled = false;
         parts.Hud.Relays.AIModeUpdate.SetAIMode((int)second);
         // the scene's first frames: the controller clears the board and announces that it is ready
         var ready = false;
@@ -198,12 +206,12 @@ public sealed class SceneMatchRunner : IMatchRunner
     {
         Layout[] layouts = [.. game.Decks, .. game.UserTables, .. game.OpponentTables];
         var pile = parts!.Board.Graveyard;
-        cards.Clear();
-        scene!.FindComponents(cards, includeInactive: true);
+        // the card objects are the pool's, made once with the scene: found at the first check, kept until a new scene
+        if (cards.Count == 0) scene!.FindComponents(cards, includeInactive: true);
         var onPile = 0;
         foreach (var card in cards)
         {
-            if (card.IsDummy) continue;
+            if (card.IsDummy || card.IsDestroyed) continue;
             var holders = 0;
             foreach (var layout in layouts)
                 if (layout.FindIndex(card) != -1) holders++;

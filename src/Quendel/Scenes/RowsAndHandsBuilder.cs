@@ -63,11 +63,14 @@ internal static class RowsAndHandsBuilder
         for (var i = 0; i < Capacity; i++)
         {
             var x = SlotSpacing * i - SlotSpacing * (Capacity - 1) / 2f;
-            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f));
+            // the slots, the guides and the highlight change only when a guide or the highlight is shown or
+            // hidden: drawn into the backdrop, not every frame
+            BoardParts.FlatPicture(obj.Transform, "Slot" + i, new Vector3(x, -0.01f, 0f), new Vector2(GameCardTemplate.Width + 0.05f, GameCardTemplate.Depth + 0.05f), ContentNames.RowSlot, new Color(1f, 1f, 1f, 0.35f)).IsStatic = true;
         }
         var selection = BoardParts.FlatPicture(obj.Transform, "SelectionGuide", new Vector3(0, -0.015f, 0), area, ContentNames.SelectionMark, new Color(0.35f, 0.9f, 0.45f, 0.45f), active: false);
         var error = BoardParts.FlatPicture(obj.Transform, "ErrorGuide", new Vector3(0, -0.012f, 0), area, ContentNames.SelectionMark, new Color(1f, 0.3f, 0.25f, 0.5f), active: false);
         var interaction = BoardParts.FlatPicture(obj.Transform, "InteractionEffect", new Vector3(0, -0.011f, 0), area, ContentNames.SelectionMark, new Color(1f, 0.9f, 0.45f, 0.6f), 1, active: false);
+        selection.IsStatic = error.IsStatic = interaction.IsStatic = true;
 
         var row = obj.AddComponent<TableLayout>();
         row.inputActions = inputActions;

@@ -120,6 +120,40 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(["OnOpened", "OnClosed"], panel.Calls);
     }
 
+    // the walk of one frame: an idle animator is out of it, and back in it the moment a change could move it
+    [Theory]
+    [InlineData("bool", "OnOpened")]
+    [InlineData("trigger", "OnOpened OnClosed OnOpened")]
+    [InlineData("new transition", "OnOpened")]
+    [InlineData("new controller", "OnOpened")]
+    [InlineData("switched off and on", "OnOpened OnOpened")]
+    public void An_animator_idle_at_the_end_of_its_clip_leaves_the_frame_until_a_change(string change, string calls)
+    {
+        var (animator, panel) = BuildPanel();
+        animator.Controller!.Trigger("Shut").Transition("Opened", "Closing", When.Trigger("Shut"));
+        panel.ShouldBeOpen = true;
+        animator.SetBool("IsOpened", true);
+        Step(Frame, 200);
+        Assert.Equal(0, Scene.UpdatingCount);
+
+        switch (change)
+        {
+            case "bool": animator.SetBool("IsOpened", true); break;
+            case "trigger": animator.SetTrigger("Shut"); break;
+            case "new transition": animator.Controller!.Transition("Opened", "Opened", When.Bool("IsOpened", false)); break;
+            case "new controller": animator.Controller = animator.Controller; break;
+            default:
+                animator.Enabled = false;
+                animator.Enabled = true;
+                break;
+        }
+        Assert.Equal(1, Scene.UpdatingCount);
+        Step(Frame, 200);
+
+        Assert.Equal(0, Scene.UpdatingCount);
+        Assert.Equal(calls, string.Join(' ', panel.Calls));
+    }
+
     [Fact]
     public void A_trigger_is_consumed_by_its_transition_restarts_the_clip_each_time_and_can_be_reset()
     {

@@ -140,4 +140,25 @@ public sealed class FrameStripTests : EngineTest
         Assert.Equal([Color.Red, Color.Green, Color.Blue], fresh.Select(f => f.GetPixel(1, 1)));
         Assert.All(fresh, f => Assert.Equal(Color.White, f.GetPixel(0, 0)));
     }
+
+    [Fact]
+    public void A_strips_bytes_let_go_after_upload_are_gone_from_the_image_and_the_store_so_a_later_load_decodes_the_file_again()
+    {
+        Save("Storm", Strip(3, ("FrameCount", "3")));
+        var whole = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)![0].Whole!;
+        var kept = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)![0].Whole!;
+        Assert.Same(whole.Rgba, kept.Rgba); // one decoding, shared through the store
+
+        whole.ReleaseRgba();
+
+        Assert.Null(whole.Rgba);
+        Assert.Equal((6, 2), (whole.Width, whole.Height));
+        Assert.NotNull(kept.Rgba); // another image holding the bytes keeps them
+        EngineState.Reset();
+        Resources.Root = root.FullName;
+        var again = Video.FrameSource.LoadFrames(Resources.Load<VideoClip>("Avatars/Storm")!)!;
+        Assert.NotSame(kept.Rgba, again[0].Whole!.Rgba);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], again.Select(f => f.GetPixel(1, 1)));
+        Assert.Empty(Logs.Errors);
+    }
 }

@@ -42,6 +42,27 @@ public sealed class LogTests : EngineTest
         Assert.Equal(1, formatted.Calls);
     }
 
+    // every way a line is written reads as the params form always read: numbers invariant, a lone array of
+    // references spread into the placeholders, any other lone value (an array of numbers, an object) as one argument
+    [Fact]
+    public void A_line_of_one_to_three_arguments_reads_as_the_params_form()
+    {
+        string[] words = ["a", "b"];
+        object boxedWords = words;
+        int[] numbers = [1, 2];
+        Log.Info("{0}|{1}", words);
+        Log.Info("{0}", boxedWords);
+        Log.Info("{0}", numbers);
+        Log.Warning("{0} {1:0.0}", 7, 2.5f);
+        Log.Error("{0} {1} {2}", "x", true, 'c');
+        Log.Info("{0} {1} {2} {3}", 1, 2, 3, 4);
+
+        Assert.Equal(
+            ["a|b", "System.String[]", "System.Int32[]", "7 2.5", "x True c", "1 2 3 4"],
+            Logs.Entries.Select(e => e.Text));
+        Assert.Equal([LogLevel.Info, LogLevel.Info, LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Info], Logs.Entries.Select(e => e.Level));
+    }
+
     [Theory]
     [InlineData(false, new[] { "INFO  second run" })]
     [InlineData(true, new[] { "ERROR first run", "INFO  second run" })]

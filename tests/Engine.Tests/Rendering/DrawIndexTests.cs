@@ -53,6 +53,21 @@ public sealed class DrawIndexTests : EngineTest
         Assert.Equal(["quad"], Listed(Scene));
     }
 
+    [Theory]
+    [InlineData(0, "b c d a")]
+    [InlineData(2, "a b d c")]
+    [InlineData(3, "a b c d")]
+    public void A_renderer_switched_off_leaves_the_others_in_enabling_order_and_comes_back_last(int which, string after)
+    {
+        var renderers = new[] { "a", "b", "c", "d" }.Select(n => new SceneObject(n).AddComponent<Renderer>()).ToArray();
+
+        renderers[which].Enabled = false;
+        Assert.Equal(string.Join(' ', new[] { "a", "b", "c", "d" }.Where((_, i) => i != which)), string.Join(' ', Listed(Scene)));
+        renderers[which].Enabled = true;
+
+        Assert.Equal(after, string.Join(' ', Listed(Scene)));
+    }
+
     [Fact]
     public void Templates_are_never_listed()
     {

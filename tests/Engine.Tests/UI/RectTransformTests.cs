@@ -105,6 +105,26 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
+    public void Where_forced_layout_is_skipped_only_a_changed_element_lays_itself_out_until_the_engine_is_reset()
+    {
+        var canvas = NewCanvas();
+        var badge = Element("badge", canvas.Transform, Vector2.One, Vector2.One, Vector2.One, new(-10f, -10f), new(100f, 50f));
+        var moved = Element("moved", canvas.Transform, Vector2.One, Vector2.One, Vector2.One, new(-10f, -10f), new(100f, 50f));
+        Canvas.SkipsForcedLayout = true;
+
+        Screen.Width = 1920;
+        Screen.Height = 1080;
+        Canvas.ForceUpdateCanvases();
+        canvas.ForceUpdate();
+        Assert.Equal(new Vector3(1270f, 710f, 0f), badge.Transform.Position);
+        moved.AnchoredPosition = new Vector2(-20f, -10f);
+
+        Assert.Equal(new Vector3(1900f, 1070f, 0f), moved.Transform.Position);
+        EngineState.Reset();
+        Assert.False(Canvas.SkipsForcedLayout);
+    }
+
+    [Fact]
     public void A_canvas_updated_on_its_own_lays_out_its_whole_tree_from_its_root_and_leaves_other_canvases_alone()
     {
         var canvas = NewCanvas();

@@ -23,14 +23,18 @@ public sealed class FrameStatsTests
         for (var i = 0; i < 10; i++) stats.Add("Empty", 2, 0.5, 0, 0, true);
         for (var i = 0; i < FrameStats.WarmUpFrames; i++) stats.Add("Game", 100, 50, 1000, 1000, true);
         for (var i = 0; i < 4; i++) stats.Add("Game", 3, 1, 8, 0, i % 2 == 0);
+        // hitches are counted past the warm-up only, and a frame of exactly the limit is none
+        stats.Add("Game", FrameStats.HitchMilliseconds, 1, 8, 0, true);
+        stats.Add("Game", 45, 1, 8, 0, true);
 
         var report = stats.Report(64L << 20, 80L << 20);
 
         Assert.Contains("launch to first frame: 250 ms", report);
         Assert.Contains("resident memory at exit: 64.0 MiB (peak 80.0 MiB)", report);
         Assert.Contains("scene Empty: 10 frames (10 drawn)", report);
-        Assert.Contains("median 2.00 ms, p99 2.00 ms, longest 2.00 ms", report);
-        Assert.Contains("scene Game: 4 frames (2 drawn)", report);
+        Assert.Contains("median 2.00 ms, p99 2.00 ms, longest 2.00 ms, 0 over 20 ms", report);
+        Assert.Contains("scene Game: 6 frames (4 drawn)", report);
+        Assert.Contains("longest 45.00 ms, 1 over 20 ms", report);
         Assert.Contains("stepping 8.0 B, drawing 0.0 B", report);
     }
 

@@ -75,6 +75,36 @@ public class AnimationQueryTests : GameTest
         Assert.Equal(1, completions);
     }
 
+    // timers of 1, 2, ... n seconds: the query completes with the last; an instant finish moves every target home
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void EveryActionOfAQueryIsSteppedAndFinishedHoweverMany(int count)
+    {
+        var timers = Enumerable.Range(1, count).Select(seconds => new TimerAction(seconds)).ToList();
+        var query = new AnimationQuery();
+        foreach (var timer in timers) query.AddToQuery(timer);
+        query.Start(owner, Completed);
+
+        Step(1f, count - 1);
+        Assert.Equal(0, completions);
+        for (var i = 0; i < count; i++) Assert.Equal(Math.Min(1f, (count - 1f) / (i + 1)), timers[i].progress, 5);
+        Step(1f);
+        Assert.Equal(1, completions);
+
+        var probes = Enumerable.Range(0, count).Select(_ => new Probe()).ToList();
+        var moves = new AnimationQuery();
+        for (var i = 0; i < count; i++) moves.AddToQuery(new MovementAction(probes[i], new Vector3(i + 1, 0, 0), 1f, Curve.Linear()));
+        moves.Start(owner, Completed);
+        moves.StopWithInstantFinish();
+        Step(1f, count + 1);
+        Assert.Equal(1, completions);
+        for (var i = 0; i < count; i++) Assert.Equal(new Vector3(i + 1, 0, 0), probes[i].Position);
+    }
+
     [Fact]
     public void EventAtZeroFiresInStartAndEventAtOneFiresInTheLastStepBeforeCompletion()
     {

@@ -137,4 +137,44 @@ public class CardLoaderTests : GameTest
             (source.Name, source.Desc, source.Avatar, source.RareColor, source.EffectParticle, source.CardInteractionType, source.CardType, source.EffectRange, source.EffectBothRows, source.DropRate),
             (copy.Name, copy.Desc, copy.Avatar, copy.RareColor, copy.EffectParticle, copy.CardInteractionType, copy.CardType, copy.EffectRange, copy.EffectBothRows, copy.DropRate));
     }
+    // one text per kind with every list filled, read again and again as deals do
+    [Theory]
+    [InlineData("""{"Name":"A","CardInteractionType":0,"CardType":0,"_Health":9,"_Points":4,"_Attacks":[{"EffectType":1,"Power":2,"RangedPower":1}],"_Resistances":[{"EffectType":2,"Power":3}],"_AttackType":2,"_RangedEffectRange":1}""")]
+    [InlineData("""{"Name":"H","CardInteractionType":0,"CardType":1,"_Health":5,"_Heal":2,"_Resistances":[{"EffectType":0,"Power":1}]}""")]
+    [InlineData("""{"Name":"S","CardInteractionType":1,"CardType":0,"EffectRange":2,"_Attacks":[{"EffectType":4,"Power":6}]}""")]
+    [InlineData("""{"Name":"P","CardInteractionType":1,"CardType":1,"_Heal":3,"DropRate":7}""")]
+    public void A_text_read_again_gives_a_record_of_its_own_equal_to_a_first_reading(string text)
+    {
+        _ = new CardLoader(text, out var first, out var firstVulnerable, out var firstAttacker, out _, out _);
+        // what a first reading gives, before any copy could have been made
+        var asRead = System.Text.Json.JsonSerializer.Serialize(first, first!.GetType(), Fields);
+        if (firstVulnerable != null) firstVulnerable.Health -= 3;
+        if (firstAttacker != null)
+        {
+            firstAttacker.Attacks[0].Power += 5;
+            firstAttacker.Attacks.Add(new Effect(Effect.EffectTypes.Fire));
+        }
+        if (first is OrganicCard organic) organic.Resistances.Clear();
+
+        _ = new CardLoader(text, out var second, out var vulnerable, out var attacker, out var healer, out var organicAttacker);
+        _ = new CardLoader(text, out var third, out _, out _, out _, out _);
+
+        Assert.NotSame(first, second);
+        Assert.NotSame(second, third);
+        Assert.Equal(asRead, System.Text.Json.JsonSerializer.Serialize(second, second!.GetType(), Fields));
+        Assert.Equal(asRead, System.Text.Json.JsonSerializer.Serialize(third, third!.GetType(), Fields));
+        foreach (var view in new object?[] { vulnerable, attacker, healer, organicAttacker })
+            if (view != null) Assert.Same(second, view);
+    }
+
+    [Fact]
+    public void An_unreadable_text_is_logged_at_every_reading()
+    {
+        const string text = """{"CardInteractionType":0,"CardType":0,"_Health":"lots"}""";
+        for (var i = 0; i < 2; i++) _ = new CardLoader(text, out _, out _, out _, out _, out _);
+
+        Assert.Equal(2, Logs.Entries.Count(e => e.Text.StartsWith("[CardLoader] Cannot read", StringComparison.Ordinal)));
+    }
+
+    private static readonly System.Text.Json.JsonSerializerOptions Fields = new() { IncludeFields = true };
 }

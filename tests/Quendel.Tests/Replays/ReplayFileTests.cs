@@ -71,6 +71,20 @@ public sealed class ReplayFileTests : ReplayTest
         Assert.False(Game.IsGameStarted);
     }
 
+    // compact forms are kept per text: each text, read again or changed by one character, still gets its own
+    [Theory]
+    [InlineData("{\n  \"Name\": \"A\", // the first\n  \"_Health\": 4,\n}", "{\"Name\":\"A\",\"_Health\":4}")]
+    [InlineData("{ \"Name\": \"A\", \"_Health\": 5 }", "{\"Name\":\"A\",\"_Health\":5}")]
+    [InlineData("not JSON", "not JSON")]
+    public void A_card_text_compacts_to_its_own_form_every_time(string text, string compact)
+    {
+        var copy = new string(text.AsSpan());
+        Assert.Equal(compact, CardSetIdentity.Compact(text));
+        Assert.Equal(compact, CardSetIdentity.Compact(text));
+        Assert.Equal(compact, CardSetIdentity.Compact(copy));
+        Assert.Equal(compact.Replace('A', 'B'), CardSetIdentity.Compact(text.Replace('A', 'B')));
+    }
+
     [Fact]
     public void A_full_folder_keeps_the_newest_hundred()
     {

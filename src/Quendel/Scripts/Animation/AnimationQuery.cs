@@ -19,8 +19,13 @@ public class AnimationQuery : IEnumerator
         public bool Achieved { get; set; }
     }
 
-    // most queries hold one to three actions
-    private readonly List<BaseAction> queryList = new(4);
+    // most queries hold one to four actions: those sit in fields, so a query is one allocation, not three
+    private BaseAction? action0;
+    private BaseAction? action1;
+    private BaseAction? action2;
+    private BaseAction? action3;
+    private List<BaseAction>? moreActions;
+    private int actionCount;
     private readonly ProgressEvent[]? progressEvents;
     private readonly int eventsLength;
     private Routine? currentRoutine;
@@ -43,7 +48,27 @@ public class AnimationQuery : IEnumerator
     }
 
     /// <summary>Adds an action. Only the actions present when the query starts are stepped.</summary>
-    public void AddToQuery(BaseAction animation) => queryList.Add(animation);
+    public void AddToQuery(BaseAction animation)
+    {
+        switch (actionCount)
+        {
+            case 0: action0 = animation; break;
+            case 1: action1 = animation; break;
+            case 2: action2 = animation; break;
+            case 3: action3 = animation; break;
+            default: (moreActions ??= new List<BaseAction>(4)).Add(animation); break;
+        }
+        actionCount++;
+    }
+
+    private BaseAction ActionAt(int i) => i switch
+    {
+        0 => action0!,
+        1 => action1!,
+        2 => action2!,
+        3 => action3!,
+        _ => moreActions![i - 4],
+    };
 
     /// <summary>
     /// Runs the query on owner's routines; the first step runs before this returns. An empty query
@@ -54,14 +79,14 @@ public class AnimationQuery : IEnumerator
     /// </summary>
     public void Start(Component owner, Action? onCompleted)
     {
-        if (queryList.Count == 0)
+        if (actionCount == 0)
         {
             onCompleted?.Invoke();
             return;
         }
         routineOwner = owner;
         completion = onCompleted;
-        stepped = queryList.Count;
+        stepped = actionCount;
         firstStep = true;
         finished = false;
         currentRoutine = owner.StartRoutine(this);
@@ -80,7 +105,7 @@ public class AnimationQuery : IEnumerator
     public void StopWithInstantFinish()
     {
         if (currentRoutine == null) return;
-        foreach (var action in queryList) action.Finish();
+        for (var i = 0; i < actionCount; i++) ActionAt(i).Finish();
         Stop();
     }
 
@@ -98,7 +123,7 @@ public class AnimationQuery : IEnumerator
         var allDone = true;
         for (var i = 0; i < stepped; i++)
         {
-            var action = queryList[i];
+            var action = ActionAt(i);
             allDone &= action.Update(dt);
             sum += action.progress;
         }

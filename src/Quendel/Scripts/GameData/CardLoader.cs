@@ -20,7 +20,7 @@ public sealed class CardLoader
 
         // Every deal reads a text: one reading of the class the text names, when that goes through. Any
         // doubt (an unreadable text, an unknown kind) takes the two readings below, which log what is wrong.
-        loadedCard = ReadOnce(text) ?? ReadHeaderThenCard(text);
+        loadedCard = CardRecordCache.CopyOf(text, ReadOnce) ?? ReadHeaderThenCard(text);
         switch (loadedCard)
         {
             case OrganicAttackerCard organicAttacker:

@@ -78,15 +78,22 @@ public static class CardSetIdentity
     /// </summary>
     public static string Compact(string text)
     {
+        // every match's replay compacts the texts it deals: the card set's strings, the same ones match after match
+        if (Compacted.TryGetValue(text, out var kept)) return kept;
+        string compact;
         try
         {
-            return System.Text.Json.Nodes.JsonNode.Parse(text, null, CompactReading)?.ToJsonString(CompactWriting) ?? text;
+            compact = System.Text.Json.Nodes.JsonNode.Parse(text, null, CompactReading)?.ToJsonString(CompactWriting) ?? text;
         }
         catch (System.Text.Json.JsonException)
         {
-            return text;
+            compact = text;
         }
+        Compacted.AddOrUpdate(text, compact);
+        return compact;
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string> Compacted = new();
 
     private static readonly System.Text.Json.JsonDocumentOptions CompactReading = new()
     {

@@ -21,6 +21,9 @@ public class BaseCard
     public bool EffectBothRows;
     public int DropRate;
 
+    /// <summary>A field-by-field copy; lists are shared.</summary>
+    internal BaseCard ShallowCopy() => (BaseCard)MemberwiseClone();
+
     public void SetBase(BaseCard other)
     {
         Name = other.Name;
