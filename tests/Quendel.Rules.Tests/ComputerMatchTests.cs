@@ -27,7 +27,9 @@ public class ComputerMatchTests
         public int Next(int minInclusive, int maxExclusive) => throw new InvalidOperationException("no draw was expected");
     }
 
-    private static CardPool Pool(params int[] rates) => new(
+    private static CardPool Pool(params int[] rates) => Pool(null, rates);
+
+    private static CardPool Pool(bool[]? dealable, params int[] rates) => new(
         ["Brute", "Archer", "Mender", "Bolt"],
         [
             Cards.Unit(health: 6, points: 2, physical: 3, range: 1),
@@ -35,7 +37,8 @@ public class ComputerMatchTests
             Cards.Healer(2, health: 5, points: 1, range: 1),
             Cards.SkillAttack(4, range: 1, bothRows: true),
         ],
-        rates.Length == 0 ? [3, 3, 1, 2] : rates);
+        rates.Length == 0 ? [3, 3, 1, 2] : rates,
+        dealable);
 
     [Fact]
     public void A_match_deals_every_round_and_ends_with_the_scores_its_moves_made_and_a_seed_plays_it_again_move_for_move()
@@ -68,6 +71,17 @@ public class ComputerMatchTests
 
         Assert.Equal(MatchEnds.NotDealt, match.Play(new NoDraws()));
         Assert.Equal(0, match.Moves);
+    }
+
+    [Fact]
+    public void A_deck_holding_a_card_that_cannot_be_dealt_deals_no_hand()
+    {
+        // the only card with weight is one a hand may not take
+        var match = new ComputerMatch(Pool([true, true, true, false], 0, 0, 0, 1), AIMode.Hard, AIMode.Hard);
+        var watcher = new Watcher();
+
+        Assert.Equal(MatchEnds.NotDealt, match.Play(new SeededDraws(2), watcher));
+        Assert.Equal(0, watcher.Cards);
     }
 
     [Fact]

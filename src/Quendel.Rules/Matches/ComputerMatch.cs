@@ -59,7 +59,7 @@ public sealed class ComputerMatch
         Board.StartMatch();
         while (true)
         {
-            if (!DrawDeck(0, draws) || !DrawDeck(1, draws)) return MatchEnds.NotDealt;
+            if (!DrawDeck(0, draws) || !DrawDeck(1, draws) || !CanDeal(0) || !CanDeal(1)) return MatchEnds.NotDealt;
             // the who-starts draw names whether the lobby master starts; offline nobody is the master
             var first = draws.Range(0, 2) == 1 ? 1 : 0;
             Deal(0, watcher);
@@ -88,6 +88,14 @@ public sealed class ComputerMatch
             deck[i] = Pool.Select(draws);
             if (deck[i] == -1) return false;
         }
+        return true;
+    }
+
+    // Both decks are drawn whole before a hand is dealt; a deck with a card that cannot be dealt deals nothing.
+    private bool CanDeal(int side)
+    {
+        foreach (var member in decks[side])
+            if (!Pool.CanDeal(member)) return false;
         return true;
     }
 

@@ -5,7 +5,7 @@ public enum MatchEnds
 {
     /// <summary>The last round ended: the scores are final.</summary>
     Over = 0,
-    /// <summary>A deck could not be drawn: the card set gives no card.</summary>
+    /// <summary>A deck could not be dealt: the card set gives no card, or one that cannot be dealt.</summary>
     NotDealt = 1,
     /// <summary>A computer's move was refused by the rules.</summary>
     Refused = 2,

@@ -9,7 +9,8 @@ public static class RulesCardPool
 {
     /// <summary>
     /// The pool of the set; a text that is not a playable card (the set is checked when it is loaded,
-    /// so only a set built by hand holds one) stays in the pool, as a card of no name that does nothing.
+    /// so only a set built by hand holds one) is drawn like the others, and a deck with it is not dealt,
+    /// as the scene refuses to deal it.
     /// </summary>
     public static CardPool From(PlayableCards set)
     {
@@ -17,13 +18,15 @@ public static class RulesCardPool
         var names = new string[count];
         var stats = new Rules.CardStats[count];
         var rates = new int[count];
+        var dealable = new bool[count];
         for (var i = 0; i < count; i++)
         {
             var problem = CardRules.Check(set.MemberAt(i).Text, out var card);
             names[i] = problem == null ? card!.Name : "";
             stats[i] = problem == null ? CardStatsReader.Read(card!) : new Rules.CardStats { Attacks = [], Resistances = [] };
             rates[i] = set.RateAt(i);
+            dealable[i] = problem == null;
         }
-        return new CardPool(names, stats, rates);
+        return new CardPool(names, stats, rates, dealable);
     }
 }

@@ -65,7 +65,7 @@ public sealed class RulesMatchRunner : IMatchRunner, IMatchWatcher
         var board = match.Board;
         switch (end)
         {
-            case MatchEnds.NotDealt: problems.Add($"a deck could not be dealt: the card set gives no card, seed {seed.Value}"); break;
+            case MatchEnds.NotDealt: problems.Add($"a deck could not be dealt: the card set gives no card, or one that is not a playable card, seed {seed.Value}"); break;
             case MatchEnds.Refused when problems.Count == 0: problems.Add($"the rules refused {match.RefusedMove} of side {board.CurrentTurn}, seed {seed.Value}"); break;
             case MatchEnds.Stalled: problems.Add($"stalled: no end after {match.Moves} moves, seed {seed.Value}"); break;
         }
