@@ -127,6 +127,9 @@ public static class DesktopHost
             }
             finally
             {
+                // the scene is let go as a game closing would: an online match says goodbye to its server
+                // (the opponent is told at once instead of waiting out the grace window) and forgets its seat
+                SceneManager.NewScene("Empty");
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
@@ -244,7 +247,8 @@ public static class DesktopHost
             var last = frames >= options.Frames;
             var wantShot = shots.Count > 0 || (last && options.ScreenshotPath != null);
             // a minimised window is not drawn; the game goes on, and the window's events are still read
-            var draw = !Raylib.IsWindowMinimized() || wantShot;
+            // nor while the scene catches up on a match rebuilt from the room's log
+            var draw = (!Raylib.IsWindowMinimized() && !Application.IsCatchingUp) || wantShot;
             var drawStart = Stopwatch.GetTimestamp();
             var drawEnd = drawStart;
             var uploads = renderer.TextureUploads;

@@ -7,11 +7,15 @@ namespace Quendel.Desktop;
 /// <summary>
 /// The server and name for online play: from the command line, else as remembered in the user's data
 /// folder ("online.txt", lines "server=HOST:PORT" and "nick=NAME"). With a server the "Game" scene gets
-/// the online gateway; without one it keeps the offline gateway and nothing changes.
+/// the online gateway; without one it keeps the offline gateway and nothing changes. A game stopped
+/// mid-match comes back to its seat on the next start ("session.txt", readable by the user alone).
 /// </summary>
 public static class OnlineConfig
 {
     public const string FileName = "online.txt";
+
+    /// <summary>The seat in a room, kept for the next start if the game is stopped mid-match.</summary>
+    public const string SessionFileName = "session.txt";
 
     /// <summary>The scene's options: <paramref name="scene"/>, with the online gateway when a server is configured.</summary>
     public static GameSceneOptions SceneOptions(HostOptions options, string dataFolder, GameSceneOptions scene)
@@ -23,7 +27,12 @@ public static class OnlineConfig
         if (options.Server != null || options.Nick != null) Write(path, server, nick);
         if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return scene;
         Log.Info("[Host] Online play through {0}.", string.Join(", ", addresses));
-        var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick()) { OtherServers = addresses[1..] };
+        var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick())
+        {
+            OtherServers = addresses[1..],
+            Session = new SessionFile(Path.Combine(dataFolder, SessionFileName)),
+            Remember = (typedServer, typedNick) => Write(path, typedServer, typedNick),
+        };
         return scene with { InstallGateway = OnlineManager.Installer(settings) };
     }
 

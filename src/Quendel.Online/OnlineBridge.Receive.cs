@@ -1,4 +1,5 @@
 using Engine;
+using Quendel.GameFunctions;
 using Quendel.Protocol;
 
 namespace Quendel.Networking.Online;
@@ -71,6 +72,7 @@ public sealed partial class OnlineBridge
         token = sessionToken;
         isMaster = master;
         LastSequence = 0;
+        Keep();
         Log.Info("[OnlineBridge] In room {0}, lobby master: {1}.", code, master);
         OnJoinedGame?.Invoke();
     }
@@ -104,6 +106,13 @@ public sealed partial class OnlineBridge
     {
         if (leftWords is not { } words) return;
         leftWords = null;
+        // the match was stopped for a disagreement: that, not a forfeit, is what the player reads
+        if (disagreed)
+        {
+            OnPlayerDisconnected?.Invoke(OpponentNick ?? "The opponent");
+            Disconnect();
+            return;
+        }
         var wasRunning = matchRunning;
         OnPlayerDisconnected?.Invoke(OpponentNick ?? "The opponent");
         if (wasRunning) Stop(words + ": you win by forfeit.");
@@ -120,36 +129,82 @@ public sealed partial class OnlineBridge
     /// <summary>True while a move of the other side is being handed to the controller (its listeners can tell whose move it is).</summary>
     public bool IsDeliveringTheirMove { get; private set; }
 
-    private void Move(MatchMessage message, Action raise)
+    /// <summary>
+    /// Where a move from the room's log goes, with its sender (1 the other side; 0 this side's own, while a
+    /// match is rebuilt): the match controller's <c>ReceiveMove</c>, so each passes the one legality check
+    /// as its sender's. None: the gateway's move events.
+    /// </summary>
+    public Action<Move, int>? DeliverMove { get; set; }
+
+    private void Hold(MatchMessage message, int side)
     {
-        heldMoves.Enqueue((OpensTurn(message), raise));
-        DeliverTheirMoves();
+        if (ToMove(message) is not { } move) return;
+        heldMoves.Enqueue((side, OpensTurn(message), move));
+        DeliverHeldMoves();
     }
+
+    private static Move? ToMove(MatchMessage message) => message switch
+    {
+        PlacementMessage p => Move.Place(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex),
+        TargetMessage t => Move.Target(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex),
+        PassMessage => Move.Pass,
+        NoExtraMoveMessage => Move.NoExtraMove,
+        _ => null,
+    };
 
     // A placement, a use from the hand or a pass opens a turn; the extra move after a placement continues it.
     private static bool OpensTurn(MatchMessage message) => message is PlacementMessage or PassMessage or TargetMessage { CardLayoutIndex: 0 };
 
-    private void DeliverTheirMoves()
+    private void DeliverHeldMoves()
     {
         while (heldMoves.Count > 0)
         {
-            var (opens, raise) = heldMoves.Peek();
+            var (side, opens, move) = heldMoves.Peek();
             if (opens)
             {
-                if (!theirTurnOpen) return;
-                theirTurnOpen = false;
+                if (openTurn != side) return;
+                openTurn = -1;
             }
             heldMoves.Dequeue();
-            IsDeliveringTheirMove = true;
+            IsDeliveringTheirMove = side == 1;
             try
             {
-                raise();
+                Deliver(move, side);
             }
             finally
             {
                 IsDeliveringTheirMove = false;
             }
         }
+    }
+
+    private void Deliver(Move move, int side)
+    {
+        if (DeliverMove is { } deliver)
+        {
+            deliver(move, side);
+            return;
+        }
+        switch (move.Type)
+        {
+            case Move.MoveTypes.Place: OnGamePlacementData?.Invoke(move.CardIndex, move.TargetLayoutIndex, move.TargetIndex); break;
+            case Move.MoveTypes.Target: OnGameTargetData?.Invoke(move.CardLayoutIndex, move.CardIndex, move.TargetLayoutIndex, move.TargetIndex); break;
+            case Move.MoveTypes.Pass: OnGamePass?.Invoke(); break;
+            default: OnGameNoExtraMove?.Invoke(); break;
+        }
+    }
+
+    // Only a deck of our own card set's texts is dealt; anything else stops the match, naming the card.
+    private void DeckArrived(DeckMessage deck, bool isLocalUser)
+    {
+        var accepted = deckCheck.Accept(deck.Cards, out var problem);
+        if (accepted == null)
+        {
+            Stop(problem);
+            Disconnect();
+            return;
+        }
+        OnCardData?.Invoke(isLocalUser, accepted);
     }
 
     private void TheyAsked(bool isForced)
@@ -166,39 +221,38 @@ public sealed partial class OnlineBridge
     {
         if (relayed.Sequence <= LastSequence) return;
         LastSequence = relayed.Sequence;
+        if (rebuilding)
+        {
+            backlog.Enqueue(relayed);
+            RebuildProgress();
+            return;
+        }
         // our own entries come back only in a replay after a resume; this side applied them when it sent them
         if (relayed.Seat == OwnSeat) return;
+        TheirEntry(relayed);
+    }
+
+    private void TheirEntry(RelayedMessage relayed)
+    {
         TheirMoveHashed(relayed.Message);
-        if (!connected) return;
+        // a match stopped for a disagreement takes nothing more but the other side's move list
+        if (!connected || (disagreed && relayed.Message is not DisagreeMessage)) return;
         switch (relayed.Message)
         {
             case DeckMessage deck:
-                var accepted = deckCheck.Accept(deck.Cards, out var problem);
-                if (accepted == null)
-                {
-                    Stop(problem);
-                    Disconnect();
-                    return;
-                }
-                OnCardData?.Invoke(false, accepted);
+                DeckArrived(deck, isLocalUser: false);
                 break;
-            case PlacementMessage p:
-                Move(p, () => OnGamePlacementData?.Invoke(p.LayoutMemberIndex, p.TargetLayoutIndex, p.TargetMemberIndex));
-                break;
-            case TargetMessage t:
-                Move(t, () => OnGameTargetData?.Invoke(t.CardLayoutIndex, t.CardIndex, t.TargetLayoutIndex, t.TargetCardIndex));
+            case PlacementMessage or TargetMessage or PassMessage or NoExtraMoveMessage:
+                Hold(relayed.Message, 1);
                 break;
             case WhoStartsMessage w:
-                OnWhoStart?.Invoke(w.WillMasterStart);
-                break;
-            case PassMessage pass:
-                Move(pass, () => OnGamePass?.Invoke());
-                break;
-            case NoExtraMoveMessage none:
-                Move(none, () => OnGameNoExtraMove?.Invoke());
+                WhoStartsLogged(w);
                 break;
             case CardDataRequestMessage request:
                 TheyAsked(request.IsForced);
+                break;
+            case DisagreeMessage disagree:
+                Disagreed(disagree.Moves);
                 break;
         }
     }

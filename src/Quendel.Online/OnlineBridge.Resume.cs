@@ -75,6 +75,11 @@ public sealed partial class OnlineBridge
 
     private void Resumed(ResumedMessage resumed)
     {
+        if (resumingKept)
+        {
+            BeginRebuild(resumed);
+            return;
+        }
         resuming = false;
         isMaster = resumed.AreWeLobbyMaster;
         Server = resumingThrough;

@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using Engine;
 using LiteNetLib;
 using Quendel.GameEvents;
+using Quendel.GameFunctions;
 using Quendel.Protocol;
 
 namespace Quendel.Networking.Online;
@@ -26,8 +27,11 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     // The other side's moves reach the controller only in their turn here: a move that opens a turn
     // waits until this side has given that turn (it may still be dealing the round, or still showing its
     // own last move), so every move is carried out for the player who made it.
-    private readonly Queue<(bool Opens, Action Raise)> heldMoves = new();
-    private bool theirTurnOpen;
+    // While a match is rebuilt from the room's log, this side's own moves wait the same way for its turns.
+    private readonly Queue<(int Side, bool Opens, Move Move)> heldMoves = new();
+
+    // The seat whose turn was given and has no move yet; -1: none.
+    private int openTurn = -1;
     private bool theyProposed;
 
     public OnlineBridge(OnlineSettings settings, DeckCheck? deckCheck = null)
@@ -81,6 +85,20 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     public bool IsCodeCharacter(char c) => RoomCode.IsTypable(c);
 
+    public string? Change(string server, string nick)
+    {
+        if (!ServerAddress.TryParse(server, out var address))
+            return $"\"{server}\" is not a server address: write HOST:PORT, e.g. 192.168.1.20:{ServerAddress.DefaultPort}.";
+        nick = nick.Trim();
+        if (!Protocol.Nick.IsValid(nick)) return $"A name has 1 to {ProtocolLimits.MaxNickCharacters} characters, and no control characters.";
+        if (address == Server && nick == Nick) return null;
+        Server = address;
+        Nick = nick;
+        Log.Info("[OnlineBridge] Online play through {0} as {1}.", address, nick);
+        settings.Remember?.Invoke(address.ToString(), nick);
+        return null;
+    }
+
     // Connect is the base's request alone: the online panel then asks whether to open a room or join one.
 
     public void CreateRoom() => Open(ConnectRequest.Create(ValidNick));
@@ -112,7 +130,9 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     {
         RetryResume();
         connection?.Poll();
+        RebuildProgress();
         OpponentGoneWhenIdle();
+        LeaveWhenDelivered();
     }
 
     /// <summary>Leaving on purpose: nothing of an earlier notice is left to show.</summary>
@@ -135,6 +155,8 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
     /// </summary>
     public override void StartMatch(bool isForced)
     {
+        // while the log is carried out, what this side asked for then is in it already
+        if (IgnoredWhileRebuilding()) return;
         weProposed = connected && !isForced && !theyProposed;
         theyProposed = false;
         base.StartMatch(isForced);
@@ -153,7 +175,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
             return;
         }
         // the other side waits for the master's draw
-        if (!isMaster) return;
+        if (!isMaster || AnsweredByLog(whoStarts: true)) return;
         var willMasterStart = Rng.Range(0, 2) == 1;
         Send(new WhoStartsMessage(0, willMasterStart));
         OnWhoStart?.Invoke(willMasterStart);
@@ -161,31 +183,35 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
 
     public override void SendCardDataToNetwork(string[] cardData)
     {
-        if (!connected) return;
+        if (!connected || AnsweredByLog(deck: cardData)) return;
         Send(new DeckMessage(0, cardData));
         OnCardData?.Invoke(true, cardData);
     }
 
     public override void SendPlacementData(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex)
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new PlacementMessage(turnHash, layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
         base.SendPlacementData(layoutMemberIndex, targetLayoutIndex, targetMemberIndex);
     }
 
     public override void SendTargetData(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex)
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new TargetMessage(turnHash, cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
         base.SendTargetData(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex);
     }
 
     public override void SendPass()
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new PassMessage(turnHash));
         base.SendPass();
     }
 
     public override void SendNoExtraMove()
     {
+        if (IgnoredWhileRebuilding()) return;
         if (connected) Send(new NoExtraMoveMessage(turnHash));
         base.SendNoExtraMove();
     }
@@ -208,6 +234,8 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         OpponentNick = null;
         LastNotice = "";
         leftWords = null;
+        disagreed = false;
+        leaveWhenDelivered = false;
         isMaster = false;
         sent.Clear();
         var opening = new OnlineConnection(settings.PacketLayer?.Invoke());
@@ -221,12 +249,15 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Fail($"The server address {Server} cannot be used.", null);
     }
 
-    private void Close()
+    // A seat left on purpose or lost for good is forgotten; one whose server could not be reached yet is kept.
+    private void Close(bool forget = true)
     {
+        if (forget) settings.Session?.Forget();
+        GiveUpRebuild();
         connected = false;
         resuming = false;
         heldMoves.Clear();
-        theirTurnOpen = false;
+        openTurn = -1;
         ForgetHashes();
         connection?.Dispose();
         connection = null;
@@ -268,6 +299,7 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         Close();
         if (!wasConnected)
         {
+            if (resumingKept && error == null) settings.Session?.Save(new KeptSession(Server, Code!.Value, token));
             Fail(error?.Describe() ?? Unreachable(reason), error);
             return;
         }
@@ -313,20 +345,21 @@ public sealed partial class OnlineBridge : Gateway, IOnlineLobby, IDisposable
         if (!matchRunning) ForgetHashes();
         matchRunning = !withAI;
         weProposed = theyProposed = false;
-        theirTurnOpen = false;
+        openTurn = -1;
     }
 
     private void MatchEnded(bool isAborted)
     {
         matchRunning = false;
-        theirTurnOpen = false;
+        openTurn = -1;
         heldMoves.Clear();
     }
 
     private void TurnGiven(int player)
     {
         TurnHashed(player);
-        theirTurnOpen = player != 0;
-        DeliverTheirMoves();
+        openTurn = player;
+        DeliverHeldMoves();
+        RebuildProgress();
     }
 }

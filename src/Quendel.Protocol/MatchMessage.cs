@@ -56,7 +56,8 @@ public abstract record MatchMessage(ulong BoardHash)
             MessageTags.WhoStarts => new WhoStartsMessage(hash, reader.Bool()),
             MessageTags.Pass => new PassMessage(hash),
             MessageTags.NoExtraMove => new NoExtraMoveMessage(hash),
-            _ => new CardDataRequestMessage(hash, reader.Bool()),
+            MessageTags.CardDataRequest => new CardDataRequestMessage(hash, reader.Bool()),
+            _ => DisagreeMessage.ReadFields(ref reader, hash, build),
         };
     }
 }

@@ -1,7 +1,7 @@
 namespace Quendel.Protocol;
 
 /// <summary>
-/// The one-byte tag that starts every message. Match messages keep the game's seven event codes; the
+/// The one-byte tag that starts every message. Match messages keep the game's seven event codes (and one of the online games' own, a disagreement); the
 /// server's own messages sit apart from them, from 0x10.
 /// </summary>
 public static class MessageTags
@@ -14,6 +14,7 @@ public static class MessageTags
     public const byte Pass = 5;
     public const byte NoExtraMove = 6;
     public const byte CardDataRequest = 7;
+    public const byte Disagree = 8;
 
     // server to client
     public const byte RoomCreated = 0x10;
@@ -27,5 +28,5 @@ public static class MessageTags
     public const byte Queued = 0x18;
     public const byte Relayed = 0x20;
 
-    public static bool IsMatchTag(byte tag) => tag is >= Deck and <= CardDataRequest;
+    public static bool IsMatchTag(byte tag) => tag is >= Deck and <= Disagree;
 }

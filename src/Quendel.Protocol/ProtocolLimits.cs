@@ -18,6 +18,9 @@ public static class ProtocolLimits
     /// <summary>Cards in one deck. A round deals 8; the cap leaves room for larger matches.</summary>
     public const int MaxDeckCards = 32;
 
+    /// <summary>The longest move list a disagreement carries, in UTF-8 bytes.</summary>
+    public const int MaxMoveListBytes = 64 * 1024;
+
     /// <summary>Any one message on the wire, in bytes (256 KiB): a deck of long texts still fits.</summary>
     public const int MaxMessageBytes = 256 * 1024;
 

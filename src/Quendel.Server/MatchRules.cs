@@ -21,7 +21,7 @@ public sealed class MatchRules
         MessageTags.Deck => decks[seat] <= decks[1 - seat],
         MessageTags.WhoStarts => seat == 0 && decks[0] == decks[1] && Pairs > 0 && whoStarts < Pairs,
         MessageTags.Placement or MessageTags.Target or MessageTags.Pass or MessageTags.NoExtraMove => InMatch,
-        MessageTags.CardDataRequest => true,
+        MessageTags.CardDataRequest or MessageTags.Disagree => true,
         _ => false,
     };
 

@@ -117,15 +117,20 @@ public sealed partial class RelayServer
         var fresh = RoomCode.NewRandom();
         for (var attempt = 0; attempt < 8 && store.Get(fresh) != null; attempt++) fresh = RoomCode.NewRandom();
         var record = new SeatRecord(ask.Nick, token, claim);
+        // the fresh room is followed before it can be found in the queue: another server may pair into it
+        // at once, and the seat it takes is told on the room's channel only once
+        var waiting = Follow(fresh);
         if (store.PairOrQueue(fresh, record, out var snapshot))
         {
+            rooms.Remove(fresh);
+            store.Unfollow(fresh);
             SeatJoiner(request, ask, claim, token, snapshot, queued: true);
             return;
         }
         var seat = Accept(request, ask, claim, fresh, 0, token);
         seat.Queued = true;
         HoldRoom(seat);
-        Follow(fresh).Local[0] = seat;
+        waiting.Local[0] = seat;
         Send(seat, new QueuedMessage().Encode());
         Event($"{ask.Nick} waits for a quick match (room {fresh}).");
     }

@@ -12,11 +12,14 @@ public sealed partial class RelayServer
         if (peer.Tag is LocalSeat { } tagged && peersByEndpoint.TryGetValue(tagged.Endpoint, out var mapped) && mapped == tagged) peersByEndpoint.Remove(tagged.Endpoint);
         if (peer.Tag is not LocalSeat { Gone: false } seat) return;
         seats.Remove(seat);
-        if (!seat.Heard && info.Reason == DisconnectReason.PeerNotFound)
+        if (!seat.Heard && info.Reason is DisconnectReason.PeerNotFound or DisconnectReason.Timeout)
         {
-            // the client had data before it knew it was accepted; it asks again with the same request
+            // The client never learnt it was accepted (it had data first, or every accept was lost and our side
+            // timed out while it still asks): it asks again with the same request, which must find its seat
+            // here, not taken by itself and the room full.
             seat.LostAt = clock.GetUtcNow();
             lostHandshakes[seat.Endpoint] = seat;
+            Event($"{seat.Nick} was lost while connecting to room {seat.Code} ({info.Reason}); the seat waits for the same request again.");
             return;
         }
         seat.Gone = true;

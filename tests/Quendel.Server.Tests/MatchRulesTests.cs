@@ -21,6 +21,8 @@ public sealed class MatchRulesTests
     [InlineData("0:1 1:1 0:4 1:1 0:1 0:4", "1:6", true)]
     [InlineData("", "1:7", true)]
     [InlineData("", "0:5", false)]
+    [InlineData("0:1 1:1 0:4", "1:8", true)]
+    [InlineData("", "0:9", false)]
     public void Decks_come_in_pairs_the_master_decides_once_per_pair_and_moves_wait_for_it(string before, string check, bool allowed)
     {
         var rules = new MatchRules();

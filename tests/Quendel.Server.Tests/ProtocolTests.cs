@@ -20,6 +20,8 @@ public sealed class ProtocolTests
         new NoExtraMoveMessage(6),
         new CardDataRequestMessage(7, true),
         new CardDataRequestMessage(7, false),
+        new DisagreeMessage(8, "0 Place 1 -> 0:3\n1 Pass\n1 NoExtraMove"),
+        new DisagreeMessage(8, ""),
     };
 
     public static TheoryData<ServerMessage> ServerMessages => new()
@@ -99,7 +101,10 @@ public sealed class ProtocolTests
         { "tag only", [5], DecodeError.TooShort },
         { "hash cut short", [5, 1, 2, 3], DecodeError.TooShort },
         { "unknown tag 0", [0, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.UnknownTag },
-        { "unknown tag 8", [8, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.UnknownTag },
+        { "unknown tag 9", [9, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.UnknownTag },
+        { "disagreement without its move list", [8, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.TooShort },
+        { "move list over 64 KiB", [8, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 1, 0, 65], DecodeError.OversizeString },
+        { "move list with a byte after it", [8, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 65, 66], DecodeError.TrailingBytes },
         { "a server tag from a client", [0x20, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.UnknownTag },
         { "pass with a byte after it", [5, 0, 0, 0, 0, 0, 0, 0, 0, 0], DecodeError.TrailingBytes },
         { "placement missing its last index", [2, 0, 0, 0, 0, 0, 0, 0, 0, 1, 1], DecodeError.TooShort },

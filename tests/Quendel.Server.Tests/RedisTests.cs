@@ -44,6 +44,22 @@ public sealed class RedisTests(RedisFixture redis) : IClassFixture<RedisFixture>
         room.Dispose();
     }
 
+    // Another server pairs into the waiting player's room the moment it is queued: the seat it takes is
+    // told on the room's channel once, and the waiting server must already be listening.
+    [Fact]
+    public void A_quick_match_room_paired_the_instant_it_is_queued_still_tells_the_one_waiting()
+    {
+        redis.Require();
+        using var server = new TestServer(store: sink =>
+            new PairedAtOnceStore(new RedisRoomStore(redis.Endpoint, sink, prefix), new RedisRoomStore(redis.Endpoint, (_, _) => { }, prefix), "Swift"));
+        using var waiting = new TestClient();
+        waiting.Open(server.Port, ConnectRequest.QuickMatch("Early"));
+
+        waiting.Next<QueuedMessage>();
+        Assert.True(waiting.Next<JoinedMessage>().AreWeLobbyMaster);
+        Assert.Equal("Swift", waiting.Next<OpponentJoinedMessage>().Nick);
+    }
+
     [Fact]
     public void Quick_match_pairs_players_of_different_servers_and_codes_are_known_to_both()
     {

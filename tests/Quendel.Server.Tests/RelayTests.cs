@@ -17,7 +17,9 @@ public sealed class RelayTests
     [Fact]
     public void Under_30_percent_loss_each_way_every_message_arrives_whole_and_in_order()
     {
-        using var server = new TestServer(lossChance: 0.3, seed: 11);
+        // a real server's disconnect timeout: at 30 % loss each way the quick one (1 s, four pings) now and
+        // then sees four pings in a row go unanswered and drops a sound connection or one still connecting
+        using var server = new TestServer(TestServer.Quick with { DisconnectTimeoutMs = new ServerOptions().DisconnectTimeoutMs }, lossChance: 0.3, seed: 11);
         using var master = new TestClient(lossChance: 0.3, seed: 12);
         master.Open(server.Port, ConnectRequest.Create("Ada"));
         var code = master.Next<RoomCreatedMessage>().Code;
@@ -33,6 +35,32 @@ public sealed class RelayTests
         for (var i = 0; i < 150; i++) master.Send(new CardDataRequestMessage((ulong)i + 2, i % 2 == 0));
         Assert.Equal(big, other.NextRelayed(1, 0));
         for (var i = 0; i < 150; i++) Assert.Equal(new CardDataRequestMessage((ulong)i + 2, i % 2 == 0), other.NextRelayed((uint)i + 2, 0));
+    }
+
+    [Fact]
+    public void A_join_whose_accepts_are_all_lost_until_the_server_times_it_out_keeps_its_seat_when_the_request_comes_again()
+    {
+        using var server = new TestServer();
+        using var master = new TestClient();
+        master.Open(server.Port, ConnectRequest.Create("Ada"));
+        var code = master.Next<RoomCreatedMessage>().Code;
+        // asking long enough that a slow machine's late timeout cannot end the attempt first
+        using var other = new TestClient(connectAttempts: 40) { Deaf = true };
+
+        // the first request takes the seat; no accept reaches the client, which sends the same request again
+        // while the server's side of the connection times out unanswered
+        other.Connect(server.Port, ConnectRequest.Join("Bo", code));
+        Assert.Equal("Bo", master.Next<OpponentJoinedMessage>().Nick);
+        other.Until(() => server.Logged("Bo was lost while connecting") || server.Logged("Bo dropped from room"), "the server to give up on the connection");
+        other.Deaf = false;
+
+        other.AwaitAccept();
+        var joined = other.Next<JoinedMessage>();
+        Assert.Equal((code, false), (joined.Code, joined.AreWeLobbyMaster));
+        Assert.Equal("Ada", other.Next<OpponentJoinedMessage>().Nick);
+        // one join, one seat: the master hears of no second joiner nor of a drop, and the two play on
+        Script.Play(master, other, Script.WholeMatch.Take(4));
+        master.ExpectNothing();
     }
 
     [Fact]

@@ -16,8 +16,10 @@ public sealed class TestClient : IDisposable
     private readonly NetManager manager;
     private readonly AutoResetEvent wake = new(false);
     private readonly Queue<ServerMessage> inbox = new();
+    private readonly DeafLayer layer;
 
-    public TestClient(double lossChance = 0, int seed = 0)
+    /// <param name="connectAttempts">How many times a connect request is sent, half a second apart, before the client gives up.</param>
+    public TestClient(double lossChance = 0, int seed = 0, int connectAttempts = 10)
     {
         var listener = new EventBasedNetListener();
         listener.NetworkReceiveEvent += (peer, reader, channel, method) =>
@@ -33,15 +35,24 @@ public sealed class TestClient : IDisposable
             if (info.AdditionalData.AvailableBytes > 0 && ServerMessage.TryDecode(info.AdditionalData.GetRemainingBytesSpan(), out var message, out _))
                 Refusal = message as ErrorMessage;
         };
-        manager = new NetManager(listener, new WakeLayer(() => wake.Set(), lossChance, seed))
+        layer = new DeafLayer(() => wake.Set(), lossChance, seed);
+        manager = new NetManager(listener, layer)
         {
             MaxFragmentsCount = ProtocolLimits.MaxFragmentsCount,
+            MaxConnectAttempts = connectAttempts,
             IPv6Enabled = false,
         };
         manager.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0);
     }
 
     public bool Connected { get; private set; }
+
+    /// <summary>Drops everything the server sends while set; the connect request goes on being sent again.</summary>
+    public bool Deaf
+    {
+        get => layer.Deaf;
+        set => layer.Deaf = value;
+    }
 
     public DisconnectInfo? Disconnect { get; private set; }
 
@@ -63,6 +74,12 @@ public sealed class TestClient : IDisposable
     public void Open(int port, ConnectRequest request)
     {
         Connect(port, request);
+        AwaitAccept();
+    }
+
+    /// <summary>Waits until the connection asked for is accepted, and fails with the server's reason if it is not.</summary>
+    public void AwaitAccept()
+    {
         Until(() => Connected || Disconnect != null, "the connection");
         Assert.True(Connected, $"refused: {Refusal?.Reason} ({Disconnect?.Reason})");
     }

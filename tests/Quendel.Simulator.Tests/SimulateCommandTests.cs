@@ -112,7 +112,9 @@ public sealed class SimulateCommandTests : IDisposable
     {
         var json = temp.File("report.json");
 
-        var exit = Run(new SimulationOptions { Matches = 80, Workers = 2, Seed = 4, JsonPath = json }, new FakeLauncher(4, new() { [1] = 2 }));
+        // worker 1 must hold a range to die in: started late, it could find worker 2 had taken them all
+        using var together = new Barrier(2);
+        var exit = Run(new SimulationOptions { Matches = 80, Workers = 2, Seed = 4, JsonPath = json }, new FakeLauncher(4, new() { [1] = 2 }, together: together));
 
         Assert.Equal(SimulateCommand.IncompleteOrFaulty, exit);
         var report = JsonNode.Parse(File.ReadAllText(json))!;

@@ -119,7 +119,7 @@ public sealed class CursorPlacementTests : BoardTest
     {
         StartPlacement(0, 1);
         Aim(ScreenAt(Row(1), 4));
-        Cancel();
+        CancelAim();
         StepSeconds(1f);
 
         StartPlacement(0);
@@ -139,7 +139,7 @@ public sealed class CursorPlacementTests : BoardTest
         Aim(ScreenAt(Row(0), 3));
         StepSeconds(3f);
 
-        Cancel();
+        CancelAim();
         StepSeconds(3f);
 
         Assert.Empty(Feedbacks);

@@ -151,7 +151,7 @@ public sealed class CursorTargetTests : BoardTest
 
         Assert.Empty(Feedbacks);
         Assert.Contains("[Cursor] Cursor needs a fixed target.", Logs.Infos);
-        Cancel();
+        CancelAim();
         Aim(ScreenAt(Row(2), 5));
         Confirm();
         Assert.Equal([(2, 5)], Feedbacks);
@@ -202,7 +202,7 @@ public sealed class CursorTargetTests : BoardTest
         Aim(ScreenAt(Row(2), 4));
         Assert.NotEmpty(MarkedSlots(Row(2)));
 
-        Cancel();
+        CancelAim();
 
         Assert.Empty(Feedbacks);
         Assert.Empty(MarkedSlots(Row(2)));

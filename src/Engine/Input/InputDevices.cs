@@ -14,6 +14,9 @@ public static class InputDevices
     public static ButtonSet<Key> Keyboard { get; } = new();
     public static GamepadState Gamepad { get; } = new();
 
+    /// <summary>The characters typed this frame, for text fields.</summary>
+    public static TextInput Text { get; } = new();
+
     /// <summary>
     /// The one pointer the game reads: the primary touch while it is pressed (or was pressed this frame),
     /// else the mouse and its left button.
@@ -35,6 +38,7 @@ public static class InputDevices
     public static void EndFrame()
     {
         Keyboard.EndFrame();
+        Text.EndFrame();
         Gamepad.Buttons.EndFrame();
         Mouse.Buttons.EndFrame();
         Touch.EndFrame();
@@ -50,6 +54,7 @@ public static class InputDevices
         Touch.Clear();
         Touch.PrimaryPosition = Vector2.Zero;
         Keyboard.Clear();
+        Text.Clear();
         Gamepad.Present = false;
         Gamepad.LeftStick = Vector2.Zero;
         Gamepad.Buttons.Clear();

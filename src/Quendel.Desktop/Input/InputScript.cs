@@ -17,6 +17,7 @@ public enum ScriptAction
     PadDown,
     PadUp,
     Stick,
+    Type,
     Screenshot,
     Scene,
     Quit,
@@ -30,7 +31,8 @@ public readonly record struct ScriptStep(double At, ScriptAction Action, Vector2
 /// A file of input for the host to feed as a person would: one step a line, "SECONDS ACTION ARGS", seconds
 /// counted from the first frame; # starts a comment, at the start of a line or after a space, and blank lines are skipped. Actions:
 /// move X Y (window pixels from the top-left), press/release/click [left|right], key/keydown/keyup NAME,
-/// pad/paddown/padup BUTTON, stick X Y (-1..1, up positive), screenshot PATH, scene NAME, quit.
+/// pad/paddown/padup BUTTON, stick X Y (-1..1, up positive), type TEXT (the rest of the line, as typed
+/// characters; "\s" stands for a space), screenshot PATH, scene NAME, quit.
 /// </summary>
 public static class InputScript
 {
@@ -92,12 +94,15 @@ public static class InputScript
             case "screenshot" or "scene" when args.Length == 1:
                 step = new ScriptStep(at, parts[1].Equals("scene", StringComparison.OrdinalIgnoreCase) ? ScriptAction.Scene : ScriptAction.Screenshot, Text: args[0]);
                 return true;
+            case "type" when args.Length >= 1:
+                step = new ScriptStep(at, ScriptAction.Type, Text: string.Join(' ', args.ToArray()).Replace("\\s", " ", StringComparison.Ordinal));
+                return true;
             case "quit" when args.Length == 0:
                 step = new ScriptStep(at, ScriptAction.Quit);
                 return true;
             default:
                 why = "unknown action or wrong arguments (move X Y, press/release/click [left|right], key/keydown/keyup NAME, " +
-                      "pad/paddown/padup BUTTON, stick X Y, screenshot PATH, scene NAME, quit).";
+                      "pad/paddown/padup BUTTON, stick X Y, type TEXT, screenshot PATH, scene NAME, quit).";
                 return false;
         }
     }

@@ -47,6 +47,9 @@ public static class RaylibInput
         Tapped.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)code);
         FeedKeys(InputDevices.Keyboard, scripted != null ? IsKeyDownOrScripted : IsKeyDown, Tapped);
+        // typed characters come from the platform's text queue: shift and the keyboard layout already applied
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) InputDevices.Text.Add(c);
+        if (scripted?.TakeTyped() is { Length: > 0 } typed) InputDevices.Text.Add(typed);
 
         var pad = InputDevices.Gamepad;
         var real = Raylib.IsGamepadAvailable(Pad);

@@ -15,7 +15,16 @@ public sealed class ScriptedInput(IReadOnlyList<ScriptStep> steps)
     private readonly HashSet<GamepadButton> heldPad = [];
     private readonly HashSet<GamepadButton> tappedPad = [];
     private readonly List<MouseButtons> releaseNextFrame = [];
+    private readonly System.Text.StringBuilder typed = new();
     private int next;
+
+    /// <summary>The text the script typed since the last call.</summary>
+    public string TakeTyped()
+    {
+        var text = typed.ToString();
+        typed.Clear();
+        return text;
+    }
 
     /// <summary>The pointer in window pixels (top-left origin); null until the script moves it.</summary>
     public Vector2? Pointer { get; private set; }
@@ -51,6 +60,7 @@ public sealed class ScriptedInput(IReadOnlyList<ScriptStep> steps)
                     releaseNextFrame.Add(step.Button);
                     break;
                 case ScriptAction.Key: tappedKeys.Add(step.Key); break;
+                case ScriptAction.Type: typed.Append(step.Text); break;
                 case ScriptAction.KeyDown: heldKeys.Add(step.Key); break;
                 case ScriptAction.KeyUp: heldKeys.Remove(step.Key); break;
                 case ScriptAction.Pad:

@@ -32,6 +32,17 @@ public static class OnlineCommand
             messages.WriteLine("--room and --quick cannot go together: join a room, or wait for a quick match.");
             return SimulateCommand.BadInput;
         }
+        if (options.Resume && (options.Room != null || options.Quick || options.SessionPath == null))
+        {
+            messages.WriteLine("--resume comes back to the seat kept in the --session file; it goes with neither --room nor --quick.");
+            return SimulateCommand.BadInput;
+        }
+        var session = options.SessionPath is { } kept ? new SessionFile(kept) : null;
+        if (options.Resume && session?.Read() == null)
+        {
+            messages.WriteLine($"--resume: no seat is kept in \"{options.SessionPath}\".");
+            return SimulateCommand.BadInput;
+        }
         if (!Nick.IsValid(options.Nick))
         {
             messages.WriteLine($"--nick takes 1 to {ProtocolLimits.MaxNickCharacters} printable characters; \"{options.Nick}\" is not a name.");
@@ -45,11 +56,15 @@ public static class OnlineCommand
         {
             PacketLayer = options.Loss > 0 ? () => new LossyLayer(options.Loss, seed) : null,
             OtherServers = servers[1..],
+            Session = session,
+            ResumeOnStart = options.Resume,
         };
         using var player = new OnlinePlayer(settings, options.First, options.Step, seed, options.Speed);
         var printedCode = false;
         void Connect(OnlineBridge bridge)
         {
+            // a kept seat is resumed by the gateway itself once the board is ready
+            if (options.Resume) return;
             if (options.Quick) bridge.QuickMatch();
             else if (options.Room != null) bridge.JoinRoom(code);
             else bridge.CreateRoom();

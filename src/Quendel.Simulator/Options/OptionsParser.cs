@@ -39,6 +39,8 @@ public static class OptionsParser
         { Valued<float>("--speed", "TIMES", $"online: run at most TIMES faster than real time (default {Online.OnlinePlayer.DefaultSpeed.ToString(CultureInfo.InvariantCulture)}; the server cuts off more than 20 messages a second)", "a speed above 0", TrySpeed), (o, v) => o with { Speed = v } },
         { Valued<double>("--loss", "SHARE", "online: drop this share of arriving datagrams at random, a bad network for tests (0 to 0.9)", "a share from 0 to 0.9", TryLoss), (o, v) => o with { Loss = v } },
         { Log("online: write the game's log to this file"), (o, v) => o with { LogPath = v } },
+        { Valued<string>("--session", "FILE", "online: keep the seat in a room in FILE (readable by the user alone), for --resume after the process was stopped", "a file path", TryText), (o, v) => o with { SessionPath = v } },
+        { Flag("--resume", "online: come back to the seat kept in the --session file and rebuild its match from the room's log"), (o, v) => o with { Resume = v } },
         // the simulator starts its workers with it; a person never types it
         { new Option<bool>("--worker") { Hidden = true, Arity = ArgumentArity.Zero }, (o, v) => o with { IsWorker = v } },
     };

@@ -66,4 +66,10 @@ public sealed record SimulationOptions
 
     /// <summary>Online: the game's log is written to this file; none when null.</summary>
     public string? LogPath { get; init; }
+
+    /// <summary>Online: where the seat in a room is kept; none when null.</summary>
+    public string? SessionPath { get; init; }
+
+    /// <summary>Online: come back to the seat kept in <see cref="SessionPath"/> instead of opening or joining a room.</summary>
+    public bool Resume { get; init; }
 }

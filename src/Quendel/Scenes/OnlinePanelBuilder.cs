@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quendel.UI;
 using Quendel.UI.Online;
 
 namespace Quendel.Scenes;
@@ -45,6 +46,14 @@ public static class OnlinePanelBuilder
         ], new Vector2(1f, 0f));
         MenuBuilder.Navigate(waiting, actions, [MenuBuilder.Entry(waiting.Transform, Cancel, new Vector2(0.5f, 0.5f), online.Cancel)], new Vector2(1f, 0f));
         var entry = joining.AddComponent<RoomCodeEntry>();
+        // the server and the name, typed on the choosing part; Tab goes from one to the other
+        var serverField = choosing.AddComponent<UITextField>();
+        serverField.MaxLength = 261;
+        serverField.Accepts = c => char.IsAsciiLetterOrDigit(c) || c is '.' or ':' or '-' or '[' or ']';
+        serverField.Enabled = false;
+        var nickField = choosing.AddComponent<UITextField>();
+        nickField.MaxLength = 24; // the longest name the server takes
+        nickField.Enabled = false;
 
         var versus = HudParts.Label(canvas, "Versus", "", new Vector2(0.5f, 1f), new Vector2(700, 30), 22f, new Vector2(0, -70));
         versus.RaycastTarget = false;
@@ -63,6 +72,8 @@ public static class OnlinePanelBuilder
         online.versus = versus;
         online.endLine = endLine;
         online.entry = entry;
+        online.serverField = serverField;
+        online.nickField = nickField;
         root.SetActive(false);
         return online;
     }

@@ -205,7 +205,7 @@ public sealed partial class Cursor
         }
     }
 
-    /// <summary>The second listener of a cancel; also closes the gap or frees the lock when the aim leaves the aimed row.</summary>
+    /// <summary>The second step of a cancel; also closes the gap or frees the lock when the aim leaves the aimed row.</summary>
     private void Restore()
     {
         if (targetLayout != null)

@@ -76,15 +76,13 @@ public sealed partial class Cursor
         RestoreFixedTarget();
     }
 
-    /// <summary>Ends every targeting; also the first listener of a cancel.</summary>
+    /// <summary>Ends every targeting; also the first step of a cancel.</summary>
     private void DisableTargeting()
     {
         if (inputActions != null)
         {
             inputActions.OnMousePositionUpdate -= mousePositionUpdate;
             inputActions.OnGamepadDirectionUpdate -= gamepadDirectionUpdate;
-            inputActions.OnCancel -= disableTargeting;
-            inputActions.OnCancel -= restore;
             inputActions.OnSelect -= done;
             inputActions.OnDragEnd -= done;
         }
@@ -104,6 +102,7 @@ public sealed partial class Cursor
         validLayoutCount = 0;
         aimOverValidRow = false;
         isTargeting = false;
+        isCancellable = false;
         apex?.SetActive(false);
         SetLineCount(0);
     }

@@ -54,8 +54,6 @@ public sealed partial class Cursor : Component
     private Action<Vector2>? mousePositionUpdate;
     private Action<Vector2>? gamepadDirectionUpdate;
     private Action? done;
-    private Action? disableTargeting;
-    private Action? restore;
     private Action<bool>? gameOver;
 
     /// <summary>True while the last update found the aim inside a valid row.</summary>
@@ -63,6 +61,12 @@ public sealed partial class Cursor : Component
 
     /// <summary>From the start of a targeting until it is disabled.</summary>
     private bool isTargeting;
+
+    /// <summary>The running targeting may be cancelled (every aim but a table card's).</summary>
+    private bool isCancellable;
+
+    /// <summary>The aim was started by a drag: it begins at the card, under the pointer.</summary>
+    private bool startedByDrag;
 
     protected override void Awake()
     {
@@ -75,9 +79,7 @@ public sealed partial class Cursor : Component
         points = new Vector3[lineRendererThickness];
         mousePositionUpdate = MousePositionUpdate;
         gamepadDirectionUpdate = GamepadDirectionUpdate;
-        done = Done;
-        disableTargeting = DisableTargeting;
-        restore = Restore;
+        done = Confirm;
         gameOver = GameOver;
         EventGameOver.OnTriggered += gameOver;
     }
@@ -108,6 +110,21 @@ public sealed partial class Cursor : Component
         if (wasTargeting) Restore();
     }
 
+    /// <summary>Confirms the aim, as a select does: the chosen row and slot go to the caller's feedback.</summary>
+    public void Confirm() => Done();
+
+    /// <summary>
+    /// Cancels the aim if it may be cancelled: it ends without feedback, the gap closes and the marks go.
+    /// The caller decides when a cancel is meant; false when nothing was cancelled.
+    /// </summary>
+    public bool Cancel()
+    {
+        if (!isTargeting || !isCancellable) return false;
+        DisableTargeting();
+        Restore();
+        return true;
+    }
+
     /// <summary>Raised when a confirm chose nothing and the aim goes on (a table card's aim over no card).</summary>
     public Action? OnConfirmIgnored;
 
@@ -133,6 +150,7 @@ public sealed partial class Cursor : Component
         validLayoutCount = this.validLayouts.Length;
         aimOverValidRow = false;
         isTargeting = true;
+        isCancellable = !noCancellation;
 
         InitialAim();
 
@@ -146,13 +164,6 @@ public sealed partial class Cursor : Component
             inputActions.OnMousePositionUpdate += mousePositionUpdate;
             inputActions.OnGamepadDirectionUpdate -= gamepadDirectionUpdate;
             inputActions.OnGamepadDirectionUpdate += gamepadDirectionUpdate;
-            inputActions.OnCancel -= disableTargeting;
-            inputActions.OnCancel -= restore;
-            if (!noCancellation)
-            {
-                inputActions.OnCancel += disableTargeting;
-                inputActions.OnCancel += restore;
-            }
         }
 
         if (!noVisual) EventCursor.Triggered?.Invoke(true, startingPosition, !noCancellation);
@@ -181,11 +192,13 @@ public sealed partial class Cursor : Component
 
     /// <summary>Starts a target-mode aim with marks and score preview; it can be cancelled only when the card comes from the hand.</summary>
     public void EnableTargetingWithMark(bool isFromDeck, int cardLayoutIndex, Card selectedCard, Vector3 startingPosition, TableLayout[] validLayouts,
-        int effectRange, int rangedEffectRange, bool isOffensive, TargetingFeedback targetingFeedback, Card? exceptThis)
+        int effectRange, int rangedEffectRange, bool isOffensive, TargetingFeedback targetingFeedback, Card? exceptThis, bool startedByDrag = false)
     {
         // no card is selected yet, so the update inside returns at once
         this.selectedCard = null;
+        this.startedByDrag = startedByDrag;
         EnableTargeting(!isFromDeck, startingPosition, validLayouts, TargetingTypes.Target, targetingFeedback);
+        this.startedByDrag = false;
         this.exceptThis = exceptThis;
         this.effectRange = effectRange;
         this.rangedEffectRange = rangedEffectRange;
@@ -210,7 +223,7 @@ public sealed partial class Cursor : Component
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        if (InputListener.isDragging)
+        if (noVisual || startedByDrag)
         {
             currentScreenPosition = ToScreen(camera, startingPosition);
             return;

@@ -48,6 +48,19 @@ public partial class Game
     /// <summary>A move that came from outside (the remote side): queued with its sender, and checked when it runs.</summary>
     public void ReceiveMove(Move move, int sender) => Enqueue(move, sender);
 
+    /// <summary>
+    /// Puts another player in a seat mid-match (a game rebuilding a match from the room's log plays its
+    /// own seat from the log, then hands it back); a turn or extra move waiting for that seat is offered to it.
+    /// </summary>
+    public void Seat(int side, Players.Player player)
+    {
+        if (side is not (0 or 1)) return;
+        Players[side] = player;
+        if (!IsRoundInPlay || currentTurn != side || !IsQueueIdle) return;
+        if (turnPhase == TurnPhases.Open) player.OnTurn();
+        else if (turnPhase == TurnPhases.ExtraMove) player.AimFromCard(extraMoveLayout, extraMoveSlot);
+    }
+
     // The move passed the check and starts: the turn is no longer open for another.
     internal void MoveAccepted(Move move)
     {

@@ -79,4 +79,19 @@ public sealed class InputDevicesTests : EngineTest
         InputDevices.Mouse.Present = InputDevices.Touch.Present = false;
         Assert.Equal(default, InputDevices.Pointer);
     }
+
+    // what a platform's text queue hands over: printable characters kept, control ones and invalid code points dropped
+    [Theory]
+    [InlineData(new[] { 0x31, 0x2E, 0x3A, 0x2D, 0x5F, 0x20, 0xE9 }, "1.:-_ \u00e9")]
+    [InlineData(new[] { 0x1F600 }, "\U0001F600")]
+    [InlineData(new[] { 0x08, 0x0D, 0x41, 0x7F }, "A")]
+    [InlineData(new[] { 0xD800, 0x110000, -1, 0 }, "")]
+    public void Typed_characters_last_one_frame_and_only_printable_ones_count(int[] codePoints, string typed)
+    {
+        foreach (var c in codePoints) InputDevices.Text.Add(c);
+
+        Assert.Equal(typed, InputDevices.Text.Typed);
+        InputDevices.EndFrame();
+        Assert.Equal("", InputDevices.Text.Typed);
+    }
 }

@@ -22,6 +22,8 @@ public sealed class InputScriptTests
         { "5 screenshot shots/menu.png", new ScriptStep(5, ScriptAction.Screenshot, Text: "shots/menu.png") },
         { "5 scene Game", new ScriptStep(5, ScriptAction.Scene, Text: "Game") },
         { "6 quit", new ScriptStep(6, ScriptAction.Quit) },
+        { "6 type 127.0.0.1:7777", new ScriptStep(6, ScriptAction.Type, Text: "127.0.0.1:7777") },
+        { "6 type Ann  Lee\\s_2", new ScriptStep(6, ScriptAction.Type, Text: "Ann Lee _2") },
         { "3.8 click                      # Easy", new ScriptStep(3.8, ScriptAction.Click, Button: MouseButtons.Left) },
         { "4 key Enter #choose it", new ScriptStep(4, ScriptAction.Key, Key: Key.Enter) },
         { "5 screenshot shots/#1.png", new ScriptStep(5, ScriptAction.Screenshot, Text: "shots/#1.png") },
@@ -56,6 +58,7 @@ public sealed class InputScriptTests
     [InlineData("1 pad 99999", "Line 1")]
     [InlineData("1 pad -5", "Line 1")]
     [InlineData("1 paddown 0", "Line 1")]
+    [InlineData("1 type", "Line 1")]
     public void A_bad_line_is_refused_naming_it(string text, string named)
     {
         Assert.False(InputScript.TryParse(text, out _, out var error));

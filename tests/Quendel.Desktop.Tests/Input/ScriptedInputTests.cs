@@ -40,6 +40,20 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
+    public void Typed_text_is_handed_over_once_in_the_frame_its_time_comes()
+    {
+        var input = Script("1 type a.b\n1 type :9\n2 type x");
+
+        input.Advance(0.5, forHost);
+        Assert.Equal("", input.TakeTyped());
+        input.Advance(1, forHost);
+        Assert.Equal("a.b:9", input.TakeTyped());
+        Assert.Equal("", input.TakeTyped());
+        input.Advance(2, forHost);
+        Assert.Equal("x", input.TakeTyped());
+    }
+
+    [Fact]
     public void A_tapped_key_is_down_for_one_frame_a_held_key_until_let_go()
     {
         var input = Script("1 key Enter\n1 keydown Space\n3 keyup Space");

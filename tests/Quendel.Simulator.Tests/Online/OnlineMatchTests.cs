@@ -1,6 +1,7 @@
 using System.Net;
 using Quendel.Server;
 using Quendel.Server.Tests;
+using Quendel.Simulator.Online;
 
 namespace Quendel.Simulator.Tests.Online;
 
@@ -38,11 +39,7 @@ public class OnlineMatchTests
         Assert.Equal(games, bobGames.Count);
         for (var i = 0; i < games; i++)
         {
-            var (a, b) = (annGames[i], bobGames[i]);
-            Assert.True(a.Finished && b.Finished, $"game {i + 1}: {a.Notice} / {b.Notice}");
-            Assert.NotEmpty(a.Moves);
-            Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
-            Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+            SameMatchOnBothSides(annGames[i], bobGames[i]);
         }
     }
 
@@ -64,10 +61,42 @@ public class OnlineMatchTests
         Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
         Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
         Assert.Contains("coming back to room", File.ReadAllText(log), StringComparison.Ordinal);
-        var (a, b) = (ann.Games.Single(), bob.Games.Single());
-        Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
-        Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
-        Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
+        SameMatchOnBothSides(ann.Games.Single(), bob.Games.Single());
+    }
+
+    [Fact]
+    public void A_player_whose_process_is_killed_mid_match_is_started_again_and_rebuilds_and_finishes_the_same_match()
+    {
+        using var server = new RelayServer(new ServerOptions { Port = 0, Bind = IPAddress.Loopback, Quiet = true }, log: _ => { });
+        server.Start();
+        using var temp = new TempFolder();
+        var session = temp.File("session.txt");
+        var (annLog, bobLog) = (temp.File("ann.log"), temp.File("bob.log"));
+        var address = "127.0.0.1:" + server.Port;
+
+        using var bob = Player(address, 62, 1, 0, "Bob", "--log", bobLog);
+        using (var ann = Player(address, 61, 1, 0, "Ann", "--log", annLog, "--session", session))
+        {
+            Assert.True(Until(() => Count(annLog, "[Game] User Turn") >= 10), "the match never got going: " + Tail(annLog) + " / " + ann.Errors);
+            ann.Kill();
+        }
+        Assert.True(File.Exists(session), "the killed game kept no seat");
+        Assert.DoesNotContain(File.ReadAllText(session).Split("token=")[1].Trim(), File.ReadAllText(annLog), StringComparison.Ordinal);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(session));
+        // Bob's server notices the silence and keeps Ann's seat: Bob is told she is reconnecting
+        Assert.True(Until(() => Count(bobLog, "The opponent dropped") >= 1), "Bob was not told: " + Tail(bobLog));
+
+        var againLog = temp.File("ann-again.log");
+        using var again = new OnlineSimulatorProcess("--online", address, "--resume", "--session", session, "--seed", "63", "--nick", "Ann", "--speed", "150", "--log", againLog);
+        var againExit = again.Finish(Limit);
+        var bobExit = bob.Finish(Limit);
+
+        Assert.True(againExit == 0, $"Ann ended with {againExit}: {again.Errors} / {Tail(againLog)}");
+        Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
+        Assert.Contains("rebuilding the match from", File.ReadAllText(againLog), StringComparison.Ordinal);
+        // the rebuilt game holds the whole match, the moves before the kill included
+        SameMatchOnBothSides(again.Games.Single(), bob.Games.Single());
+        Assert.False(File.Exists(session), "the seat was still kept after the game left the room");
     }
 
     [Fact]
@@ -97,8 +126,14 @@ public class OnlineMatchTests
         Assert.True(annExit == 0, $"Ann ended with {annExit}: {ann.Errors}");
         Assert.True(bobExit == 0, $"Bob ended with {bobExit}: {bob.Errors}");
         Assert.Contains($"Coming back through 127.0.0.1:{first.Port}.", File.ReadAllText(log), StringComparison.Ordinal);
-        var (a, b) = (ann.Games.Single(), bob.Games.Single());
+        SameMatchOnBothSides(ann.Games.Single(), bob.Games.Single());
+    }
+
+    // both finished it, with the same moves (each seen from its own side) and mirrored scores
+    private static void SameMatchOnBothSides(OnlineGameResult a, OnlineGameResult b)
+    {
         Assert.True(a.Finished && b.Finished, $"{a.Notice} / {b.Notice}");
+        Assert.NotEmpty(a.Moves);
         Assert.Equal(a.Moves.Select(Mirrored), b.Moves);
         Assert.Equal([a.Scores[1], a.Scores[0]], b.Scores);
     }

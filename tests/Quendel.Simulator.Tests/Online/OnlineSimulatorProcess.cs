@@ -47,6 +47,13 @@ public sealed class OnlineSimulatorProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the process at once, without a goodbye to the server: a game that was killed.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     /// <summary>The code of the room this player opened, once it has printed it.</summary>
     public string? Room
     {

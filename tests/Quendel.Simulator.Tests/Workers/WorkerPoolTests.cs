@@ -133,12 +133,41 @@ public sealed class WorkerPoolTests
         Assert.All(outcome.Results, r => Assert.NotNull(r));
     }
 
+    [Fact]
+    public void A_worker_that_starts_after_every_range_is_taken_plays_nothing_and_the_run_is_whole()
+    {
+        // worker 1 starts only once worker 2 has reported every match, as a thread held back by a loaded machine can
+        using var allReported = new ManualResetEventSlim();
+        var launcher = new HeldBack(new FakeLauncher(Seed, new() { [1] = 0 }), allReported);
+
+        var outcome = new WorkerPool(launcher, 2).Run(0, 40, done =>
+        {
+            if (done == 40) allReported.Set();
+        });
+
+        Assert.Empty(outcome.Failures);
+        Assert.All(outcome.Results, r => Assert.NotNull(r));
+        Assert.Equal([1, 2], launcher.Started.Order());
+    }
+
     [Theory]
     [InlineData(10, 8, 1)]
     [InlineData(2000, 8, 31)]
     [InlineData(1_000_000, 8, 256)]
     public void Ranges_are_small_enough_to_share_out_and_never_empty(int matches, int workers, int size) =>
         Assert.Equal(size, WorkerPool.RangeSize(matches, workers));
+
+    private sealed class HeldBack(IWorkerLauncher inner, ManualResetEventSlim release) : IWorkerLauncher
+    {
+        public List<int> Started { get; } = [];
+
+        public IWorkerConnection Start(int worker)
+        {
+            if (worker == 1) Assert.True(release.Wait(TimeSpan.FromSeconds(60)), "worker 2 never finished the run");
+            lock (Started) Started.Add(worker);
+            return inner.Start(worker);
+        }
+    }
 
     private sealed class FailingFirst(IWorkerLauncher inner) : IWorkerLauncher
     {

@@ -90,6 +90,9 @@ public abstract class BoardTest : GameTest
 
     protected void Cancel() => Actions.ManuallyTriggerCancel();
 
+    /// <summary>The cursor's caller drops the aim, as the local player does when the user cancels.</summary>
+    protected void CancelAim() => Cursor.Cancel();
+
     protected void StartPlacement(params int[] validRows) =>
         Cursor.EnableTargeting(false, HandStart, [.. validRows.Select(Row)], TargetingTypes.Placement, Feedback);
 

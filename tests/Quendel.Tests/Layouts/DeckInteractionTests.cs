@@ -60,6 +60,31 @@ public sealed class DeckInteractionTests : LayoutTestBase
         AssertPose(a, new Vector3(1f, 0f, 0f), rest, Vector3.One);
     }
 
+    // a picked card whose move was refused stays in the hand: it goes back to where it lay before the focus
+    [Theory]
+    [InlineData("A", true)]
+    [InlineData("B", false)]
+    public void A_card_put_back_after_a_pick_glides_to_its_saved_pose_and_no_other_card_moves(string putBack, bool moves)
+    {
+        var a = CardAt("A", 1f);
+        var b = CardAt("B", 2f);
+        var rest = a.GetRotation();
+        focus.Interact(a);
+        Settle();
+        a.Selected(true, false);
+        focus.Interact(null);
+        // dragged away, then let go: the move went out and came back refused
+        a.SetPosition(new Vector3(5f, 1f, -3f));
+        a.Selected(false, false);
+
+        focus.PutBack(putBack == "A" ? a : b);
+        Settle();
+
+        if (moves) AssertPose(a, new Vector3(1f, 0f, 0f), rest, Vector3.One);
+        else Assert.Equal(new Vector3(5f, 1f, -3f), a.GetPosition());
+        Assert.Equal(new Vector3(2f, 0f, 0f), b.GetPosition());
+    }
+
     [Fact]
     public void PointingAtTheSameCardTwiceDoesNothingTheSecondTime()
     {

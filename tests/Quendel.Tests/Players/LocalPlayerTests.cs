@@ -53,7 +53,9 @@ public sealed class LocalPlayerTests : PlayerTest
         Aim(BetweenRows);
         Confirm();
 
-        Assert.Equal((1, 1), (cancels, cancelUps));
+        // the pick is dropped once, by the player itself: no cancel is made up on the input hub
+        Assert.Equal((0, 0), (cancels, cancelUps));
+        Assert.Single(Logs.Infos, l => l == "[LocalPlayer] UserCancelDeckSelection ()");
         Assert.Empty(Recorder.Moves);
         Assert.False(card.IsSelected);
         Assert.Contains("[LocalPlayer] Cancelled.", Logs.Infos);
@@ -133,10 +135,13 @@ public sealed class LocalPlayerTests : PlayerTest
         new LocalPlayer(Game, 0).OnTurn();
 
         SelectFromHand(card);
+        Logs.Clear();
         Cancel();
 
         Assert.False(card.IsSelected);
-        Assert.Contains("[LocalPlayer] UserCancelDeckSelection ()", Logs.Infos);
+        // the pick goes first, then the hand is listened to, then the aim ends
+        Assert.Equal(["[LocalPlayer] UserCancelDeckSelection ()", "[LocalPlayer] RegisterToUserDeck ()", "DisableTargeting ()"],
+            Logs.Infos.Where(l => l.StartsWith("[LocalPlayer]", StringComparison.Ordinal) || l == "DisableTargeting ()"));
         StepSeconds(3f);
         Assert.True(Hand(0).Enabled);
         Assert.True(Hand(0).GamePadNavigation);
@@ -146,7 +151,8 @@ public sealed class LocalPlayerTests : PlayerTest
         Assert.Equal(Move.MoveTypes.Place, Recorder.Single().Type);
     }
 
-    // A pass comes back from the gateway as the game sends it; listening ends with the turn.
+    // Listening ends with the turn: when the match carries out the own pass, not when some pass arrives
+    // from the gateway (the match may refuse it, or it may be the other side's).
     [Theory]
     [InlineData("turn", 1)]
     [InlineData("turn turn", 1)]
@@ -154,6 +160,8 @@ public sealed class LocalPlayerTests : PlayerTest
     [InlineData("turn pass turn", 1)]
     [InlineData("turn pass turn turn", 1)]
     [InlineData("turn clear", 0)]
+    [InlineData("turn gateway", 1)]
+    [InlineData("turn theirs", 1)]
     public void Each_selection_is_reported_once_and_only_during_the_turn(string events, int reports)
     {
         var card = Deal(0, TestCards.Unit())[0];
@@ -161,7 +169,9 @@ public sealed class LocalPlayerTests : PlayerTest
         foreach (var e in events.Split(' '))
         {
             if (e == "turn") player.OnTurn();
-            else if (e == "pass") Gateway.Instance!.SendPass();
+            else if (e == "pass") PassCarriedOut(0);
+            else if (e == "theirs") PassCarriedOut(1);
+            else if (e == "gateway") Gateway.Instance!.SendPass();
             else player.Clear();
         }
         Hand(0).Enabled = true;
@@ -181,12 +191,16 @@ public sealed class LocalPlayerTests : PlayerTest
         SelectFromHand(card);
 
         Gateway.Instance!.SendPass();
+        PassCarriedOut(0);
         Aim(ScreenAt(Row(1), 3));
         Confirm();
 
         Assert.False(card.IsSelected);
         Assert.Equal([Move.Pass], Recorder.Moves);
     }
+
+    // What the match raises as it carries out a player's pass.
+    private static void PassCarriedOut(int player) => Quendel.GameEvents.EventUserPass.OnTriggered?.Invoke(player);
 
     [Theory]
     [InlineData("melee", "", false)]

@@ -18,6 +18,30 @@ public sealed class ReplayFileTests : ReplayTest
         { "bad-move", "move 2 is not a move" },
     };
 
+    // An online match stopped because the games disagreed: its kept file gains both sides' move lists;
+    // any other match's file has no such entry.
+    [Fact]
+    public void A_match_stopped_for_a_disagreement_keeps_both_sides_move_lists_in_its_file()
+    {
+        Dt = 0.25f;
+        BuildScene(3, Quendel.Scenes.GameSceneOptions.Default with { Replays = new ReplayFolder(Folder), Clock = () => Date(3) });
+        StartMatch(AIMode.Easy);
+        Run(3f);
+        Quendel.Networking.Gateway.OnAbortGame?.Invoke(true);
+        Run(1f);
+        var file = Assert.Single(Directory.GetFiles(Folder));
+        Assert.DoesNotContain("disagreement", File.ReadAllText(file), StringComparison.Ordinal);
+
+        Director.KeepDisagreement(["this side Place 0 -> 1:4"], ["the other side Place 0 -> 1:4", "this side Pass"]);
+
+        Assert.Equal(file, Assert.Single(Directory.GetFiles(Folder)));
+        var read = ReplayFolder.Read(file).Replay;
+        Assert.NotNull(read);
+        Assert.Equal(ReplayResult.Left, read.Result.Outcome);
+        Assert.Equal(["this side Place 0 -> 1:4"], read.Disagreement!.ThisSide);
+        Assert.Equal(["the other side Place 0 -> 1:4", "this side Pass"], read.Disagreement!.OtherSide);
+    }
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void A_damaged_or_newer_file_is_refused_with_its_reason_and_the_list_still_shows_the_others(string fault, string reason)

@@ -15,6 +15,11 @@ public sealed class InputBindings : Component
     private static readonly Key[] CancelKeys = [Key.Escape];
     private static readonly Key[] ReturnKeys = [Key.Backspace];
 
+    // while a text field holds the keyboard, space and Backspace edit the text
+    private static readonly Key[] TypingSelectKeys = [Key.Enter];
+    private static Key[] Selecting => InputDevices.Text.IsTaken ? TypingSelectKeys : SelectKeys;
+    private static Key[] Returning => InputDevices.Text.IsTaken ? [] : ReturnKeys;
+
     public InputActions? inputActions;
     public float repeatDelay = 0.4f;
     public float repeatInterval = 0.1f;
@@ -76,11 +81,13 @@ public sealed class InputBindings : Component
             actions.OnGamepadDirectionUpdate?.Invoke(pad.LeftStick);
     }
 
+    // while a text field holds the keyboard, W A S D are letters being typed
     private static Vector2 KeyDirection()
     {
         var k = InputDevices.Keyboard;
-        var x = (k.IsHeld(Key.Right) || k.IsHeld(Key.D) ? 1f : 0f) - (k.IsHeld(Key.Left) || k.IsHeld(Key.A) ? 1f : 0f);
-        var y = (k.IsHeld(Key.Up) || k.IsHeld(Key.W) ? 1f : 0f) - (k.IsHeld(Key.Down) || k.IsHeld(Key.S) ? 1f : 0f);
+        var letters = !InputDevices.Text.IsTaken;
+        var x = (k.IsHeld(Key.Right) || (letters && k.IsHeld(Key.D)) ? 1f : 0f) - (k.IsHeld(Key.Left) || (letters && k.IsHeld(Key.A)) ? 1f : 0f);
+        var y = (k.IsHeld(Key.Up) || (letters && k.IsHeld(Key.W)) ? 1f : 0f) - (k.IsHeld(Key.Down) || (letters && k.IsHeld(Key.S)) ? 1f : 0f);
         return new Vector2(x, y);
     }
 
@@ -89,12 +96,12 @@ public sealed class InputBindings : Component
         var pad = InputDevices.Gamepad;
         var mouse = InputDevices.Mouse;
 
-        if (AnyPressed(SelectKeys) || PadPressed(GamepadButton.South))
+        if (AnyPressed(Selecting) || PadPressed(GamepadButton.South))
         {
             selectWasHeld = true;
             actions.ManuallyTriggerSelect();
         }
-        if (selectWasHeld && !(AnyHeld(SelectKeys) || PadHeld(GamepadButton.South)))
+        if (selectWasHeld && !(AnyHeld(Selecting) || PadHeld(GamepadButton.South)))
         {
             selectWasHeld = false;
             actions.OnSelectUp?.Invoke();
@@ -114,12 +121,12 @@ public sealed class InputBindings : Component
             actions.OnCancelUp?.Invoke();
         }
 
-        if (AnyPressed(ReturnKeys) || PadPressed(GamepadButton.Back))
+        if (AnyPressed(Returning) || PadPressed(GamepadButton.Back))
         {
             returnWasHeld = true;
             actions.ManuallyTriggerReturn();
         }
-        if (returnWasHeld && !(AnyHeld(ReturnKeys) || PadHeld(GamepadButton.Back)))
+        if (returnWasHeld && !(AnyHeld(Returning) || PadHeld(GamepadButton.Back)))
         {
             returnWasHeld = false;
             actions.OnReturnUp?.Invoke();

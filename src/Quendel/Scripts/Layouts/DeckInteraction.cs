@@ -29,6 +29,8 @@ public class DeckInteraction : Component
     private Vector3 currentInterestLastPosition;
     private Quaternion currentInterestLastRotation;
     private Vector3 currentInterestLastScale;
+    // the card the saved pose belongs to: the last one focused
+    private Card? poseOwner;
 
     /// <summary>The focused card.</summary>
     public Card? CurrentInteracted { get; private set; }
@@ -43,12 +45,7 @@ public class DeckInteraction : Component
             // a selected card stays where the selection left it
             if (!previous.IsSelected)
             {
-                FinishAnimation(previous);
-                var back = new AnimationQuery();
-                back.AddToQuery(new MovementAction(previous, currentInterestLastPosition, interactedPositionSpeed, interactedPositionCurve ?? LinearCurve));
-                back.AddToQuery(new RotateAction(previous, currentInterestLastRotation, interactedRotationSpeed, interactedRotationCurve ?? LinearCurve));
-                back.AddToQuery(new ScaleAction(previous, currentInterestLastScale, interactedScaleSpeed, interactedScaleCurveBack ?? LinearCurve));
-                Run(back, previous);
+                GlideBack(previous);
             }
             previous.Interested(false, true);
             CurrentInteracted = null;
@@ -61,6 +58,7 @@ public class DeckInteraction : Component
             currentInterestLastPosition = card.GetPosition();
             currentInterestLastRotation = card.GetRotation();
             currentInterestLastScale = card.GetScale();
+            poseOwner = card;
             var lift = new AnimationQuery();
             lift.AddToQuery(new MovementAction(card, currentInterestLastPosition + interactedPositionAddition, interactedPositionSpeed, interactedPositionCurve ?? LinearCurve));
             lift.AddToQuery(new RotateAction(card, Rotation3.Euler(interactedEulerAngles), interactedRotationSpeed, interactedRotationCurve ?? LinearCurve));
@@ -87,6 +85,27 @@ public class DeckInteraction : Component
         card.SetPosition(currentInterestLastPosition + heldPositionAddition);
         card.SetRotation(currentInterestLastRotation);
         card.SetScale(currentInterestLastScale * heldScaleMultiplier);
+    }
+
+    /// <summary>
+    /// Glides a card that was picked and then stayed in the hand (its move was refused) back to the pose it
+    /// had before it was focused. Any other card is left where it is.
+    /// </summary>
+    public void PutBack(Card card)
+    {
+        if (card != poseOwner || card == CurrentInteracted || card.IsSelected) return;
+        GlideBack(card);
+    }
+
+    // To the pose saved when the card gained the focus.
+    private void GlideBack(Card card)
+    {
+        FinishAnimation(card);
+        var back = new AnimationQuery();
+        back.AddToQuery(new MovementAction(card, currentInterestLastPosition, interactedPositionSpeed, interactedPositionCurve ?? LinearCurve));
+        back.AddToQuery(new RotateAction(card, currentInterestLastRotation, interactedRotationSpeed, interactedRotationCurve ?? LinearCurve));
+        back.AddToQuery(new ScaleAction(card, currentInterestLastScale, interactedScaleSpeed, interactedScaleCurveBack ?? LinearCurve));
+        Run(back, card);
     }
 
     private static void FinishAnimation(Card card)

@@ -10,6 +10,7 @@ public partial class DeckLayout
     private Action<Vector2>? gamePadDirectionUpdate;
     private Action<Vector2>? mousePositionUpdate;
     private Action? select;
+    private Action? selectByDrag;
     // The pointer is reported every frame; a focus the gamepad gave stays until the pointer moves.
     private Vector2 lastPointerPosition;
     private bool focusFromGamePad;
@@ -22,7 +23,11 @@ public partial class DeckLayout
         gamePadDirectionUpdate = GamePadDirectionUpdate;
         mousePositionUpdate = MousePositionUpdate;
         select = Select;
+        selectByDrag = SelectByDrag;
     }
+
+    /// <summary>True while the selection being reported came from the start of a drag rather than a press.</summary>
+    public bool IsSelectingByDrag { get; private set; }
 
     protected override void OnEnable()
     {
@@ -31,7 +36,7 @@ public partial class DeckLayout
             inputActions.OnGamepadDirectionUpdate += gamePadDirectionUpdate;
             inputActions.OnMousePositionUpdate += mousePositionUpdate;
             inputActions.OnSelectUp += select;
-            inputActions.OnDragStarted += select;
+            inputActions.OnDragStarted += selectByDrag;
         }
         GamePadNavigation = true;
     }
@@ -42,7 +47,7 @@ public partial class DeckLayout
         inputActions.OnGamepadDirectionUpdate -= gamePadDirectionUpdate;
         inputActions.OnMousePositionUpdate -= mousePositionUpdate;
         inputActions.OnSelectUp -= select;
-        inputActions.OnDragStarted -= select;
+        inputActions.OnDragStarted -= selectByDrag;
     }
 
     /// <summary>
@@ -190,6 +195,20 @@ public partial class DeckLayout
         }
         var focused = deckInteraction?.CurrentInteracted;
         return focused != null && FindIndex(focused) != -1 && focused.FaceCovers(camera, screenPoint, null) ? focused : null;
+    }
+
+    // The pointer pressed on a card and moved away with it: the same selection, told apart for the listener.
+    private void SelectByDrag()
+    {
+        IsSelectingByDrag = true;
+        try
+        {
+            Select();
+        }
+        finally
+        {
+            IsSelectingByDrag = false;
+        }
     }
 
     private void Select()

@@ -32,6 +32,12 @@ public interface IOnlineLobby
     /// <summary>Whether a typed character can stand in a room code.</summary>
     bool IsCodeCharacter(char c);
 
+    /// <summary>
+    /// Takes the server address and the name typed in the panel for the next connection (and remembers
+    /// them); null when both are good, else what is wrong, in words a player reads.
+    /// </summary>
+    string? Change(string server, string nick);
+
     void CreateRoom();
 
     /// <summary>Joins the room with this code; false, doing nothing, when it is not a code.</summary>

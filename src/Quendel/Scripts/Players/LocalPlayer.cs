@@ -1,58 +1,48 @@
 using System.Numerics;
 using Engine;
 using Quendel.GameFunctions;
-using Quendel.Input;
 using Quendel.Layouts;
-using Quendel.Networking;
+using States = Quendel.Players.LocalTurn.States;
 
 namespace Quendel.Players;
 
 /// <summary>
 /// The user of this device: listens to the own hand during its turn, and turns a selected card and the
-/// cursor's answer into a placement or a targeting.
+/// cursor's answer into a placement or a targeting. What it listens to follows <see cref="LocalTurn"/>;
+/// the operations below are the bodies of its transitions.
 /// </summary>
 public class LocalPlayer : Player
 {
     private Card? selectedDeckCard;
-    private bool isOfferingExtraMove;
 
-    // Listening lasts for the turn: it starts with OnTurn and ends with the move (or a pass) going out,
-    // so a pass never leaves the hand reporting to a player whose turn is over.
-    private bool isTurnActive;
-    private bool isListeningToHand;
+    // The pick came from the start of a drag: a unit then follows the pointer and is placed where it lets go.
+    private bool pickedByDrag;
 
-    // Kept delegates, so that adding and removing name the same listener.
-    private readonly Action<Card> userSelectedCardFromDeck;
-    private readonly Action registerToUserDeck;
-    private readonly Action userCancelDeckSelection;
-    private readonly Action turnPassed;
-    private readonly Action<Vector3> cardFollow;
-    private readonly Action cancelFollow;
+    // The hand card of the last move sent: still in the hand when the turn comes back, the move was refused.
+    private Card? lastPlayedFromHand;
+
+    private readonly LocalTurn turn;
     private readonly Cursor.TargetingFeedback cursorFeedbackForPlacement;
 
     public LocalPlayer(Game game, int layoutIndex)
         : base(game, layoutIndex)
     {
-        userSelectedCardFromDeck = UserSelectedCardFromDeck;
-        registerToUserDeck = RegisterToUserDeck;
-        userCancelDeckSelection = UserCancelDeckSelection;
-        turnPassed = TurnPassed;
-        cardFollow = CardFollow;
-        cancelFollow = CancelFollow;
         cursorFeedbackForPlacement = CursorFeedbackForPlacement;
+        turn = new LocalTurn(game, layoutIndex, UserSelectedCardFromDeck, CancelSelection, CardFollow, TurnPassed);
     }
 
-    private InputActions inputActions => game.InputActions!;
+    /// <summary>Where the local user's turn stands.</summary>
+    public States State => turn.State;
 
     private Cursor gameCursor => game.GameCursor!;
 
+    private bool IsAiming => turn.State is States.AimingPlacement or States.Dragging or States.AimingTarget;
+
     public override void OnTurn()
     {
-        if (!isTurnActive)
-        {
-            isTurnActive = true;
-            Gateway.OnGamePass += turnPassed;
-        }
+        // a move that was sent and refused leaves its card in the hand, lifted where the pick put it
+        if (lastPlayedFromHand is { } played && played.CurrentLayout == myHand) myHand.deckInteraction?.PutBack(played);
+        lastPlayedFromHand = null;
         RegisterToUserDeck();
     }
 
@@ -66,20 +56,18 @@ public class LocalPlayer : Player
             Submit(Move.NoExtraMove);
             return;
         }
-        // offered before the aim starts, so whoever hears the aim start knows it is the extra move
-        isOfferingExtraMove = true;
-        if (!CardWithTarget(false, card, cardLayoutIndex, cardIndex)) isOfferingExtraMove = false;
+        CardWithTarget(false, card, cardLayoutIndex, cardIndex);
     }
 
     /// <summary>The placed card's extra move is being aimed: the user may use it or skip it.</summary>
-    public bool IsOfferingExtraMove => isOfferingExtraMove;
+    public bool IsOfferingExtraMove => turn.IsExtraMove;
 
     /// <summary>Skips the placed card's extra move: the aim ends and no extra move goes out.</summary>
     public void SkipExtraMove()
     {
-        if (!isOfferingExtraMove) return;
-        isOfferingExtraMove = false;
+        if (!turn.IsExtraMove) return;
         Log.Info("[LocalPlayer] The extra move is skipped.");
+        turn.Go(States.Idle);
         gameCursor.StopTargeting();
         Submit(Move.NoExtraMove);
     }
@@ -87,40 +75,29 @@ public class LocalPlayer : Player
     // Clearing may come before the scene has given the controller its parts; it then has nothing to drop.
     public override void Clear()
     {
-        if (game.InputActions is { } actions)
-        {
-            actions.OnCancel -= registerToUserDeck;
-            actions.OnCancel -= userCancelDeckSelection;
-            actions.OnDragEnd -= cancelFollow;
-        }
-        if (game.Decks[layoutIndex] is { } hand) hand.OnCardSelected -= userSelectedCardFromDeck;
-        if (game.GameCursor is { } cursor) cursor.OnPositionUpdate -= cardFollow;
-        isListeningToHand = false;
-        isOfferingExtraMove = false;
-        EndTurn();
+        // an aim this player started would point at cards that are leaving the board
+        var aiming = IsAiming;
+        turn.Go(States.Idle);
+        if (aiming) game.GameCursor?.StopTargeting();
         selectedDeckCard = null;
+        lastPlayedFromHand = null;
     }
 
     private void RegisterToUserDeck()
     {
         Log.Info("[LocalPlayer] RegisterToUserDeck ()");
-        inputActions.OnCancel -= registerToUserDeck;
-        // A cancel that reaches this after the turn is over must not start listening again.
-        if (!isTurnActive) return;
-        // A second registration is ignored: the hand reports each selection once.
-        if (!isListeningToHand)
-        {
-            myHand.OnCardSelected += userSelectedCardFromDeck;
-            isListeningToHand = true;
-        }
-        myHand.Enabled = true;
+        // a second registration is ignored: the hand reports each selection once
+        if (turn.State != States.Browsing) turn.Go(States.Browsing);
+        var hand = myHand;
+        hand.Enabled = true;
+        // browsing was switched off by a pick whose move went out; the turn is back, so is browsing
+        if (!hand.GamePadNavigation) hand.GamePadNavigation = true;
     }
 
     private void UnRegisterFromUserDeck()
     {
         Log.Info("[LocalPlayer] UnRegisterFromUserDeck ()");
-        myHand.OnCardSelected -= userSelectedCardFromDeck;
-        isListeningToHand = false;
+        turn.Go(States.CardSelected);
     }
 
     /// <summary>What the local user is told when a hand card cannot be played now.</summary>
@@ -138,16 +115,12 @@ public class LocalPlayer : Player
             return;
         }
         selectedDeckCard = card;
-        card.Selected(true, !(InputListener.isDragging && card.vulnerableCard != null));
+        pickedByDrag = myHand.IsSelectingByDrag;
+        card.Selected(true, !(pickedByDrag && card.vulnerableCard != null));
         UnRegisterFromUserDeck();
-        // a cancel first drops the selection, then listens to the hand again
-        inputActions.OnCancel -= userCancelDeckSelection;
-        inputActions.OnCancel -= registerToUserDeck;
-        inputActions.OnCancel += userCancelDeckSelection;
-        inputActions.OnCancel += registerToUserDeck;
         game.interactCardSoundClip?.Play();
         // the picked card sits low, clear of the rows it aims at (a dragged one follows the pointer instead)
-        if (!InputListener.isDragging) myHand.deckInteraction?.Hold(card);
+        if (!pickedByDrag) myHand.deckInteraction?.Hold(card);
         myHand.GamePadNavigation = false;
         StartInteraction(card);
     }
@@ -165,6 +138,15 @@ public class LocalPlayer : Player
         else CardWithTarget(true, card, 0, card.CurrentLayout.FindIndex(card));
     }
 
+    // A cancel while a pick or its aim may still be dropped: the pick goes, the hand is listened to again,
+    // and the aim ends (in the order a cancel always took).
+    private void CancelSelection()
+    {
+        UserCancelDeckSelection();
+        RegisterToUserDeck();
+        gameCursor.Cancel();
+    }
+
     private void UserCancelDeckSelection()
     {
         Log.Info("[LocalPlayer] UserCancelDeckSelection ()");
@@ -175,7 +157,6 @@ public class LocalPlayer : Player
         }
         var hand = myHand;
         hand.GamePadNavigation = true;
-        inputActions.OnCancel -= userCancelDeckSelection;
         game.interactCardSoundClip?.Play();
         hand.Enabled = false;
         hand.ForceRefresh(() => hand.Enabled = true);
@@ -196,33 +177,35 @@ public class LocalPlayer : Player
         }
         Log.Info("selected card: {0}", card);
         var start = fromDeck ? card.CursorPosition : card.CursorFocusPoint;
+        // entered before the aim starts, so whoever hears the aim start knows whether it is the extra move
+        turn.Go(States.AimingTarget, cancellable: fromDeck);
         gameCursor.EnableTargetingWithMark(fromDeck, cardLayoutIndex, card, start, validLayouts ?? [], effectRange,
             rangedEffectRange, card.attackerCard != null,
             (targetLayoutIndex, targetLayoutMemberIndex) => TargetFeedback(fromDeck, cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex),
-            card);
+            card, fromDeck && pickedByDrag);
         return true;
     }
 
     private void TargetFeedback(bool fromDeck, int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetLayoutMemberIndex)
     {
         Log.Info("{0}", targetLayoutIndex);
-        if (fromDeck && !isTurnActive)
+        if (turn.State != States.AimingTarget || turn.IsCancellable != fromDeck)
         {
             Log.Info("[LocalPlayer] The turn is over; the aim is dropped.");
             return;
         }
         if (targetLayoutIndex == -1)
         {
-            RaiseCancel();
+            CancelSelection();
             Log.Info("[LocalPlayer] Cancelled.");
             return;
         }
         if (fromDeck)
         {
+            lastPlayedFromHand = selectedDeckCard;
             DropSelection();
-            EndTurn();
         }
-        else isOfferingExtraMove = false;
+        turn.Go(States.Idle);
         Submit(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetLayoutMemberIndex));
     }
 
@@ -230,79 +213,57 @@ public class LocalPlayer : Player
     {
         var validLayouts = GetValidPlacementLayouts(card);
         var cursor = gameCursor;
-        if (!InputListener.isDragging)
+        if (!pickedByDrag)
         {
             cursor.EnableTargeting(false, card.CursorPosition, validLayouts, TargetingTypes.Placement, cursorFeedbackForPlacement);
+            turn.Go(States.AimingPlacement);
             return;
         }
         cursor.EnableTargeting(card.CursorPosition, validLayouts, cursorFeedbackForPlacement);
-        cursor.OnPositionUpdate -= cardFollow;
-        cursor.OnPositionUpdate += cardFollow;
-        inputActions.OnDragEnd -= cancelFollow;
-        inputActions.OnDragEnd += cancelFollow;
+        turn.Go(States.Dragging);
     }
 
     private void CardFollow(Vector3 position) => selectedDeckCard?.SetDragging(position);
 
-    private void CancelFollow()
-    {
-        gameCursor.OnPositionUpdate -= cardFollow;
-        inputActions.OnDragEnd -= cancelFollow;
-    }
-
     private void CursorFeedbackForPlacement(int targetLayoutIndex, int targetLayoutMemberIndex)
     {
         Log.Info("[LocalPlayer] Cursor feedback for placement.");
-        if (!isTurnActive)
+        if (turn.State is not (States.AimingPlacement or States.Dragging))
         {
             Log.Info("[LocalPlayer] The turn is over; the placement is dropped.");
             return;
         }
         if (targetLayoutIndex == -1)
         {
-            RaiseCancel();
+            CancelSelection();
             Log.Info("[LocalPlayer] Cancelled.");
             return;
         }
         var slot = selectedDeckCard == null ? -1 : myHand.FindIndex(selectedDeckCard);
+        lastPlayedFromHand = selectedDeckCard;
+        turn.Go(States.Idle);
         Submit(Move.Place(slot, targetLayoutIndex, targetLayoutMemberIndex));
         DropSelection();
-        EndTurn();
         Log.Info("Cursor feed back => targetLayoutIndex=>{0} memberIndex:{1}", targetLayoutIndex, targetLayoutMemberIndex);
-    }
-
-    // As if the user had pressed and released the cancel key: the selection is dropped and the hand listened to again.
-    private void RaiseCancel()
-    {
-        inputActions.OnCancel?.Invoke();
-        inputActions.OnCancelUp?.Invoke();
     }
 
     private void DropSelection()
     {
         selectedDeckCard?.Selected(false, true);
         selectedDeckCard = null;
-        inputActions.OnCancel -= userCancelDeckSelection;
-        inputActions.OnCancel -= registerToUserDeck;
     }
 
-    // The own pass came back from the gateway: the turn is over, stop listening to the hand.
+    // The match carried out this player's pass: the turn is over, and so is whatever the user had picked.
     private void TurnPassed()
     {
         Log.Info("[LocalPlayer] Passed; listening to the hand ends.");
+        var aiming = IsAiming;
+        turn.Go(States.Idle);
+        if (aiming) gameCursor.StopTargeting();
         if (selectedDeckCard != null)
         {
             DropSelection();
             myHand.GamePadNavigation = true;
         }
-        UnRegisterFromUserDeck();
-        EndTurn();
-    }
-
-    private void EndTurn()
-    {
-        if (!isTurnActive) return;
-        isTurnActive = false;
-        Gateway.OnGamePass -= turnPassed;
     }
 }

@@ -30,4 +30,8 @@ public sealed class Replay
     public ReplayMove[] Moves { get; set; } = [];
 
     public ReplayResult Result { get; set; } = new();
+
+    /// <summary>Only in an online match stopped because the two games disagreed: both sides' move lists.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public ReplayDisagreement? Disagreement { get; set; }
 }

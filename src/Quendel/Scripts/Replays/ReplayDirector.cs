@@ -30,6 +30,7 @@ public sealed class ReplayDirector : Component
     public Func<DateTimeOffset> Clock = () => default;
 
     private Replay? watching;
+    private string? lastKept;
     private IDisposable? standIn;
     private Player? localPlayer;
     private int nextMove;
@@ -214,6 +215,25 @@ public sealed class ReplayDirector : Component
     private void Keep(Replay replay)
     {
         LastEnded = replay;
-        Folder?.Save(replay);
+        lastKept = Folder?.Save(replay);
+    }
+
+    /// <summary>
+    /// The match that just ended was stopped because the two games disagreed: both sides' move lists are
+    /// added to its replay, and its kept file is written again with them.
+    /// </summary>
+    public void KeepDisagreement(IReadOnlyList<string> thisSide, IReadOnlyList<string> otherSide)
+    {
+        if (LastEnded is not { } replay) return;
+        replay.Disagreement = new ReplayDisagreement { ThisSide = [.. thisSide], OtherSide = [.. otherSide] };
+        if (Folder == null || lastKept == null) return;
+        try
+        {
+            WholeFile.Write(lastKept, ReplayJson.ToUtf8(replay), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[Replays] Could not add both sides' moves to \"{0}\": {1}", lastKept, e.Message);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Quendel.Input;
+using Quendel.Players;
 
 namespace Quendel.UI;
 
@@ -27,6 +28,22 @@ public sealed class UIPassControl : Component
     public UIAvailability? availability;
 
     public Modes Mode { get; private set; } = Modes.Off;
+
+    private Action<LocalTurn.States>? turnChanged;
+
+    // The user back at the hand in an open turn (a dropped pick, a refused move) may pass again.
+    protected override void OnEnable()
+    {
+        turnChanged ??= TurnChanged;
+        LocalTurn.Changed += turnChanged;
+    }
+
+    protected override void OnDisable() => LocalTurn.Changed -= turnChanged;
+
+    private void TurnChanged(LocalTurn.States state)
+    {
+        if (state == LocalTurn.States.Browsing && game is { IsLocalUsersTurnOpen: true }) Show(Modes.Pass);
+    }
 
     /// <summary>What a click or a completed hold does now; the match controller still decides whether it is taken.</summary>
     public void Use()

@@ -151,6 +151,44 @@ public class OnlineBridgeTests : GameTest
         Assert.Equal(["Placement(0,1,4)", "Target(2,4,2,0)", "Pass"], recorder.Events);
     }
 
+    // Whichever side finds that the boards differ, both stop the match with the same words, and each
+    // ends up with both sides' move lists; nobody is told they won by forfeit.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_disagreement_stops_the_match_on_both_sides_and_each_keeps_both_move_lists(bool thisSideFindsIt)
+    {
+        using var side = new GatewaySide.OnlineSide(1);
+        Script(0);
+        side.OurDeck(["A"]);
+        side.TheirDeck(["B"]);
+        side.Bridge.BoardHash = _ => 42;
+        side.Bridge.Applied("this side Pass");
+        (IReadOnlyList<string> Ours, IReadOnlyList<string> Theirs)? lists = null;
+        side.Bridge.Disagreement += (ours, theirs) => lists = (ours, theirs);
+        var recorder = new GatewayRecorder();
+        EventUserTurn.OnTriggered?.Invoke(1);
+
+        if (thisSideFindsIt) side.TheirMove(new PassMessage(7));
+        else side.TheirMove(new DisagreeMessage(0, "this side Pass\nthe other side Pass"));
+        Assert.True(Loopback.Until(() => side.Peer.Relayed.OfType<DisagreeMessage>().Any(), side.Bridge.Poll, side.Peer.Poll), "the other side was not told");
+        Assert.Equal(OnlineBridge.Disagree, side.Bridge.LastNotice);
+        Assert.Equal("AbortGame(True)", recorder.Events.First());
+        Assert.Equal("this side Pass", side.Peer.Relayed.OfType<DisagreeMessage>().Single().Moves);
+        if (thisSideFindsIt)
+        {
+            Assert.Null(lists);
+            side.TheirMove(new DisagreeMessage(0, "this side Pass\nthe other side Pass"));
+        }
+        else side.Peer.Dispose();
+
+        Assert.True(Loopback.Until(() => recorder.Events.Contains("DisconnectedFromServer"), side.Bridge.Poll), string.Join(" ", recorder.Events));
+        Assert.Equal(OnlineBridge.Disagree, side.Bridge.LastNotice);
+        Assert.Equal(["this side Pass"], lists?.Ours);
+        Assert.Equal(["this side Pass", "the other side Pass"], lists?.Theirs);
+        Assert.Equal(["AbortGame(True)"], recorder.Events.Where(e => e != "DisconnectedFromServer" && !e.StartsWith("PlayerDisconnected", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Rematch_proposals_that_cross_are_settled_by_the_lobby_master_alone()
     {

@@ -32,6 +32,11 @@ public class UIOnlinePanel : Component
     [Serialized] internal Text? versus;
     [Serialized] internal Text? endLine;
     [Serialized] internal RoomCodeEntry? entry;
+    [Serialized] internal UITextField? serverField;
+    [Serialized] internal UITextField? nickField;
+
+    // which of the two fields the keyboard types into: the server's, or the name's
+    private bool editingNick;
 
     private IOnlineLobby? hooked;
     private bool creating;
@@ -45,7 +50,7 @@ public class UIOnlinePanel : Component
 
     public void CreateRoom()
     {
-        if (Lobby is not { } lobby) return;
+        if (Lobby is not { } lobby || !TakeTyped(lobby)) return;
         creating = true;
         Show(waiting, "", Connecting);
         lobby.CreateRoom();
@@ -53,7 +58,7 @@ public class UIOnlinePanel : Component
 
     public void StartJoining()
     {
-        if (Lobby is not { } lobby) return;
+        if (Lobby is not { } lobby || !TakeTyped(lobby)) return;
         entry!.lobby = lobby;
         entry.Clear();
         Show(joining, Blanks(""), TypeCode);
@@ -83,6 +88,8 @@ public class UIOnlinePanel : Component
         Gateway.OnCardDataRequestReceived += Requested;
         EventGameStart.OnTriggered += MatchStarted;
         EventGameOver.OnTriggered += MatchOver;
+        if (serverField != null) serverField.Changed = _ => ShowFields();
+        if (nickField != null) nickField.Changed = _ => ShowFields();
         if (entry != null)
         {
             entry.Changed = typed => SetCode(Blanks(typed));
@@ -90,8 +97,16 @@ public class UIOnlinePanel : Component
         }
     }
 
+    /// <summary>Types into the other field: the name after the server, the server after the name.</summary>
+    public void NextField()
+    {
+        editingNick = !editingNick;
+        Focus();
+    }
+
     protected override void Update()
     {
+        if (choosing?.ActiveInHierarchy == true && InputDevices.Keyboard.WasPressed(Key.Tab)) NextField();
         if (ReferenceEquals(hooked, Lobby)) return;
         Unhook();
         hooked = Lobby;
@@ -124,14 +139,44 @@ public class UIOnlinePanel : Component
     private void ConnectRequested()
     {
         if (Lobby is not { } lobby) return;
-        if (info != null) info.Value = $"Server {lobby.ServerText}     Name {lobby.NickText}";
+        editingNick = false;
+        if (serverField != null) serverField.Value = lobby.ServerText;
+        if (nickField != null) nickField.Value = lobby.NickText;
         Show(choosing, "", Choose);
+    }
+
+    // The typed server and name go with the next connection, or the panel says what is wrong with them.
+    private bool TakeTyped(IOnlineLobby lobby)
+    {
+        if (choosing?.ActiveSelf != true || serverField == null || nickField == null) return true;
+        if (lobby.Change(serverField.Value, nickField.Value) is not { } problem) return true;
+        SetStatus(problem);
+        return false;
+    }
+
+    private void Focus()
+    {
+        var typing = choosing?.ActiveSelf == true && panel?.ActiveSelf == true;
+        // the one let go first: the keyboard is then held by the other alone
+        var (off, on) = editingNick ? (serverField, nickField) : (nickField, serverField);
+        if (off != null) off.Enabled = false;
+        if (on != null) on.Enabled = typing;
+        ShowFields();
+    }
+
+    private void ShowFields()
+    {
+        if (info == null || serverField == null || nickField == null) return;
+        var typing = choosing?.ActiveSelf == true;
+        info.Value = $"Server {serverField.Value}{(typing && !editingNick ? "_" : "")}     Name {nickField.Value}{(typing && editingNick ? "_" : "")}" +
+            (typing ? "     (Tab: next)" : "");
     }
 
     private void QuickMatchRequested()
     {
         if (Lobby is not { } lobby) return;
-        if (info != null) info.Value = $"Server {lobby.ServerText}     Name {lobby.NickText}";
+        if (serverField != null) serverField.Value = lobby.ServerText;
+        if (nickField != null) nickField.Value = lobby.NickText;
         creating = false;
         Show(waiting, "", Looking);
     }
@@ -200,6 +245,7 @@ public class UIOnlinePanel : Component
         joining?.SetActive(part == joining);
         waiting?.SetActive(part == waiting);
         entry!.Enabled = part == joining;
+        Focus();
         SetCode(codeText);
         SetStatus(statusText);
     }
@@ -207,6 +253,7 @@ public class UIOnlinePanel : Component
     private void Hide(string reason)
     {
         panel?.SetActive(false);
+        Focus();
         mainMenu?.SetActive(true);
         if (menuNotice != null) menuNotice.Value = reason;
     }
