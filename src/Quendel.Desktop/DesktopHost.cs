@@ -133,7 +133,8 @@ public static class DesktopHost
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
-            if (warmUp is { Took: { } took })
+            // a time read from the clock: a --fixed-step run keeps it out of its log, as it does the first frame's
+            if (warmUp is { Took: { } took } && !options.FixedStep)
                 Log.Info("[Host] Compiled {0} methods ahead in {1:0} ms ({2} left to compile when reached).", warmUp.Prepared, took.TotalMilliseconds, warmUp.Skipped);
             if (options.Stats)
             {
