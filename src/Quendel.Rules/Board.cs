@@ -130,6 +130,17 @@ public sealed class Board
     /// <summary>Sets a score (a mirror of a running scene, or a test).</summary>
     public void SetScore(int side, int value) => scores[side] = value;
 
+    /// <summary>Sets whose turn it is, its phase and the card whose extra move is open (a mirror of a running scene, or a test).</summary>
+    public void SetTurn(int side, TurnPhases phase, int extraMoveLayout = -1, int extraMoveSlot = -1)
+    {
+        CurrentTurn = side;
+        SetPhase(phase);
+        if (phase == TurnPhases.ExtraMove) OfferExtraMove(extraMoveLayout, extraMoveSlot);
+    }
+
+    /// <summary>Sets the round being played (a mirror of a running scene, or a test).</summary>
+    public void SetRound(int round) => Round = round;
+
     /// <summary>Gives a round's first turn; when that side has no move the round ends at once.</summary>
     public void StartRound(int firstSide) => GiveTurn(firstSide);
 

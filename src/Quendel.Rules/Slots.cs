@@ -159,6 +159,13 @@ public sealed class Slots
         CountedCards = CountCards();
     }
 
+    /// <summary>As <see cref="SetAll(ReadOnlySpan{int})"/>, with the count as a layout last made it (a mirror keeps it, stale or not).</summary>
+    public void SetAll(ReadOnlySpan<int> cards, int countedCards)
+    {
+        SetAll(cards);
+        CountedCards = countedCards;
+    }
+
     private void ShiftAwayFrom(int targetIndex)
     {
         var left = IsHalfSlotOff() ? ids[0] == Empty : ids[^1] != Empty;

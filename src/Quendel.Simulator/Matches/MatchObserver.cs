@@ -2,15 +2,14 @@ using Engine;
 using Quendel.GameData.Cards;
 using Quendel.GameEvents;
 using Quendel.GameFunctions;
-using Quendel.Layouts;
 using Quendel.Networking;
+using Quendel.Rules;
 
 namespace Quendel.Simulator.Matches;
 
 /// <summary>
-/// Watches one match through the game's public events and state, changing nothing: the decks the
-/// gateway hands out (dealt), the moves the controller queues (placed, used), and, between a use and
-/// the next move, how the health of every card on the table changed (damage, kills, healing). Every
+/// Watches one match through the game's public events, changing nothing: the decks the gateway hands
+/// out (dealt), and what the rules said each move did (placed, used, damage, kills, healing). Every
 /// point a side scores comes from one of these, so the tallies of a side add up to its final score.
 /// </summary>
 public sealed class MatchObserver : IDisposable
@@ -18,15 +17,13 @@ public sealed class MatchObserver : IDisposable
     private readonly Game game;
     private readonly Dictionary<string, string> namesByText = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Name, int Side), CardTally> tallies = [];
-    private readonly List<(Card Card, int Health)> tableHealth = new(64);
     private readonly int[] scores = new int[2];
-    private CardTally? acting;
 
     public MatchObserver(Game game)
     {
         this.game = game;
         Gateway.OnStartGame += Dealt;
-        game.MoveQueued += Queued;
+        game.Resolved += Resolved;
         EventUserScore.OnTriggered += Scored;
         EventGameOver.OnTriggered += Over;
     }
@@ -43,8 +40,6 @@ public sealed class MatchObserver : IDisposable
     public void Begin()
     {
         tallies.Clear();
-        tableHealth.Clear();
-        acting = null;
         scores[0] = scores[1] = 0;
         IsOver = IsAborted = false;
     }
@@ -64,7 +59,7 @@ public sealed class MatchObserver : IDisposable
     public void Dispose()
     {
         Gateway.OnStartGame -= Dealt;
-        game.MoveQueued -= Queued;
+        game.Resolved -= Resolved;
         EventUserScore.OnTriggered -= Scored;
         EventGameOver.OnTriggered -= Over;
     }
@@ -82,22 +77,28 @@ public sealed class MatchObserver : IDisposable
         foreach (var text in deck) Tally(NameOfText(text), side).Dealt++;
     }
 
-    private void Queued(Move move)
+    private void Resolved(Outcome outcome)
     {
-        CloseUse();
-        var side = game.currentTurn;
-        if (move.Type is not (Move.MoveTypes.Place or Move.MoveTypes.Target)) return;
-        if (!move.TryGetCardLayout(side, out var from) || game.GetLayout(from) is not { } layout) return;
-        if (move.CardIndex < 0 || move.CardIndex >= layout.Capacity || layout.Get(move.CardIndex) is not { } card) return;
-        var tally = Tally(card.baseCard?.Name ?? "", side);
-        if (move.Type == Move.MoveTypes.Place)
+        if (outcome.Move.Type == Move.MoveTypes.Place)
         {
-            tally.Placed++;
+            Tally(NameOf(outcome.PlacedCard), outcome.Side).Placed++;
             return;
         }
+        if (outcome.Move.Type != Move.MoveTypes.Target) return;
+        var tally = Tally(NameOf(outcome.UsedCard), outcome.Side);
         tally.Used++;
-        acting = tally;
-        RememberTableHealth();
+        foreach (var hit in outcome.Hits)
+        {
+            if (hit.IsHeal)
+            {
+                tally.Healing += hit.Amount;
+                continue;
+            }
+            tally.Damage += hit.Amount;
+            if (!hit.Killed) continue;
+            tally.Kills++;
+            tally.KillPoints += game.Model.Board.Stats(hit.Card).Points;
+        }
     }
 
     private void Scored(int player, int score)
@@ -107,49 +108,11 @@ public sealed class MatchObserver : IDisposable
 
     private void Over(bool aborted)
     {
-        CloseUse();
         IsOver = true;
         IsAborted = aborted;
     }
 
-    private void RememberTableHealth()
-    {
-        tableHealth.Clear();
-        Remember(game.UserTables);
-        Remember(game.OpponentTables);
-    }
-
-    private void Remember(TableLayout[] rows)
-    {
-        foreach (var row in rows)
-        {
-            if (row == null) continue;
-            for (var i = 0; i < row.Capacity; i++)
-                if (row.Get(i) is { vulnerableCard: { } vulnerable } card) tableHealth.Add((card, vulnerable.Health));
-        }
-    }
-
-    // A use is over once the next move is queued or the match ends: nothing else changes health meanwhile.
-    private void CloseUse()
-    {
-        if (acting is not { } tally) return;
-        acting = null;
-        foreach (var (card, before) in tableHealth)
-        {
-            var now = card.vulnerableCard?.Health ?? before;
-            if (now < before)
-            {
-                tally.Damage += before - now;
-                if (before > 0 && now <= 0)
-                {
-                    tally.Kills++;
-                    tally.KillPoints += card.Points;
-                }
-            }
-            else if (now > before) tally.Healing += now - before;
-        }
-        tableHealth.Clear();
-    }
+    private string NameOf(int card) => game.CardOf(card)?.baseCard?.Name ?? "";
 
     private CardTally Tally(string name, int side)
     {

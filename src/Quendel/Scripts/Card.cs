@@ -40,9 +40,6 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     /// <summary>The card died; the argument is its points.</summary>
     [NotCopied] public Action<int>? OnCardKilled;
 
-    /// <summary>Any card's health changed: the card and the change (negative for damage), after the change.</summary>
-    public static Action<Card, int>? OnHealthChanged;
-
     /// <summary>The layout holding the card; kept by the layouts.</summary>
     [NotCopied] public Layout? CurrentLayout;
 
@@ -137,6 +134,7 @@ public partial class Card : Component, IMovable, IColorable, IScalable
     {
         RestoreFaceMaterial();
         _ = new CardLoader(text, out baseCard, out vulnerableCard, out attackerCard, out healerCard, out organicAttackerCard);
+        ReadStats(text);
         if (baseCard == null) ReportUnreadable(text);
         else ShowAvatar(baseCard.Avatar);
 
@@ -248,8 +246,8 @@ public partial class Card : Component, IMovable, IColorable, IScalable
             Log.Error("[Card] {0} cannot attack {1}: only an attacker hits, and only a unit can be hit.", NameOf(this), NameOf(target));
             return 0;
         }
-        var useRanged = isRangedAttack && organicAttackerCard is { AttackType: AttackTypes.Both };
-        var damage = vulnerable.CalculateAttack(attackerCard, useRanged);
+        // the rules' arithmetic, on the statistics read when the card was dealt
+        var damage = Stats.DamageTo(target.Stats, Stats.UsesRangedSettings(isRangedAttack));
         var health = vulnerable.Health;
         isKilled = damage >= health;
         return Math.Min(damage, health);
@@ -338,14 +336,15 @@ public partial class Card : Component, IMovable, IColorable, IScalable
             healthValueText.Text = vulnerableCard.Health.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void Hit(int amount)
+    private void Hit(int amount) => Hit(amount, Saturating.Subtract(vulnerableCard!.Health, amount));
+
+    private void Hit(int amount, int healthAfter)
     {
         var vulnerable = vulnerableCard!;
         Interested(false, true);
         OnCardHit?.Invoke(amount);
-        vulnerable.Health = Saturating.Subtract(vulnerable.Health, amount);
+        vulnerable.Health = healthAfter;
         UpdateHealth();
-        OnHealthChanged?.Invoke(this, -amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForDamage ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.damageEffectSpeed ?? 1f, data?.damageGradient, data?.damageColorIntensity ?? 1f).Start(this, null);
@@ -362,12 +361,13 @@ public partial class Card : Component, IMovable, IColorable, IScalable
         });
     }
 
-    private void Healed(int amount)
+    private void Healed(int amount) => Healed(amount, Saturating.Add(vulnerableCard!.Health, amount));
+
+    private void Healed(int amount, int healthAfter)
     {
         Interested(false, true);
-        vulnerableCard!.Health = Saturating.Add(vulnerableCard.Health, amount);
+        vulnerableCard!.Health = healthAfter;
         UpdateHealth();
-        OnHealthChanged?.Invoke(this, amount);
         var data = colorAnimationData;
         PlayHitEffect(amount, data?.hitEffectTextColorForHealing ?? Color.White);
         ColorQuery(ShaderEffectColor, data?.healEffectSpeed ?? 1f, data?.healGradient, data?.healColorIntensity ?? 1f).Start(this, null);

@@ -3,14 +3,14 @@ using Engine;
 using Quendel.GameEvents;
 using Quendel.GameFunctions;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel;
 
 // The aim itself: the ray to the board, the rows it lands in, the gap or the lock, the marks and the arc.
 public sealed partial class Cursor
 {
-    /// <summary>The used card, excluded from the marks of the aimed row; kept to avoid a list per lock.</summary>
-    private readonly List<Card> exceptSelected = new(1);
+    private BoardModel? ownModel;
 
     private static Scores ScoreKeeper => Scores.Instance ?? new Scores();
 
@@ -99,16 +99,18 @@ public sealed partial class Cursor
         var scores = ScoreKeeper;
         scores.ClearSimulation();
 
+        // what the use would reach and do is the rules' answer, on the board the move would meet
+        var model = ModelOf(selectedCard!);
+        model.EnsureInStep();
+        var used = model.IdOrNew(selectedCard!);
+        var reach = model.ReachBuffer;
+        var n = Reach.Collect(model.Board, 0, used, cardLayoutIndex, rowIndex, slot, reach, out _, out var bothRows);
         var ranged = LayoutIndex.IsRangedUse(cardLayoutIndex, rowIndex);
-        var range = ranged ? rangedEffectRange : effectRange;
+        doFor(reach.AsSpan(0, n), row, model, ranged, scores);
 
-        exceptSelected.Clear();
-        if (selectedCard != null) exceptSelected.Add(selectedCard);
-        doFor(row.GetCardsInRange(card, range, exceptSelected), row, ranged, scores);
-
-        if (HitsBothRows(ranged) && OtherRowOfSide(rowIndex) is { } other)
+        if (bothRows && OtherRowOfSide(rowIndex) is { } other)
         {
-            doFor(other.GetCardsInRange(targetPointIndex, range), other, ranged, scores);
+            doFor(reach.AsSpan(0, n), other, model, ranged, scores);
         }
 
         if (selectedCard?.healerCard == null) scores.ScoreSimulationDone();
@@ -122,21 +124,15 @@ public sealed partial class Cursor
         return other < targetLayouts.Length ? targetLayouts[other] : null;
     }
 
-    private bool HitsBothRows(bool ranged)
-    {
-        if (selectedCard == null) return false;
-        var rangedBoth = ranged && selectedCard.organicAttackerCard is { AttackType: GameData.Cards.AttackTypes.Both, RangedEffectBothRows: true };
-        return rangedBoth || selectedCard.baseCard?.EffectBothRows == true;
-    }
-
     /// <summary>Marks every card of the row: those in reach with what they would take or get, the others not.</summary>
-    private void doFor(Card?[] hits, TableLayout row, bool ranged, Scores scores)
+    private void doFor(ReadOnlySpan<ReachTarget> reach, TableLayout row, BoardModel model, bool ranged, Scores scores)
     {
         for (var s = 0; s < row.Capacity; s++)
         {
             var card = row.Get(s);
             if (card == null) continue;
-            if (Array.IndexOf(hits, card) < 0)
+            var id = model.IdOf(card);
+            if (id == Board.NoCard || !Reaches(reach, id))
             {
                 card.MarkAsTarget(false, 0, false);
                 continue;
@@ -145,12 +141,35 @@ public sealed partial class Cursor
             if (selectedCard!.healerCard is { } healer) amount = healer.Heal;
             else
             {
-                amount = selectedCard.CalculateAttack(card, ranged, out var killed);
+                amount = MatchRules.CalculateAttack(model.Board, selectedCard.Stats, id, ranged, out var killed);
                 scores.ScoreSimulationHit(amount);
                 if (killed) scores.ScoreSimulationDeath(card.Points);
             }
             card.MarkAsTarget(true, amount, isOffensive);
         }
+    }
+
+    private static bool Reaches(ReadOnlySpan<ReachTarget> reach, int card)
+    {
+        foreach (var target in reach)
+            if (target.Card == card) return true;
+        return false;
+    }
+
+    // The match's board for a dealt card; a card on no board (a board set up by hand) is asked on one
+    // that follows the cursor's rows.
+    private BoardModel ModelOf(Card card)
+    {
+        if (card.Model is { } model) return model;
+        if (ownModel == null)
+        {
+            var capacity = targetLayouts.Length > 0 ? targetLayouts[0].Capacity : 9;
+            ownModel = new BoardModel(new BoardSettings(RowCapacity: capacity, HandCapacity: 1));
+            TableLayout? RowAt(int i) => i < targetLayouts.Length ? targetLayouts[i] : null;
+            ownModel.Follow(0, null, RowAt(0), RowAt(1));
+            ownModel.Follow(1, null, RowAt(3), RowAt(2));
+        }
+        return ownModel;
     }
 
     /// <summary>Placement: moves the placeholder into the slot so the row's cards slide apart. False when the row has no room.</summary>

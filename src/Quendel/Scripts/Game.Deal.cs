@@ -81,6 +81,7 @@ public partial class Game
         }
         Decks[0]?.Clear(true);
         Decks[1]?.Clear(true);
+        NextRoundOnModel();
         RefreshGraveyard(false, () => createDecks(() =>
         {
             RefreshGraveyard(false, null);
@@ -94,6 +95,7 @@ public partial class Game
     {
         ClearGame(true, null);
         Scores?.ClearScores();
+        StartMatchOnModel();
         Decks[1]?.Close();
         SetEnabled(Decks[1], false);
         SetEnabled(Decks[0], false);
@@ -163,6 +165,7 @@ public partial class Game
             card.OnToGraveyard = ResurrectAtGraveyard;
             card.OnCardHit = CardHit;
             card.OnCardKilled = CardKilled;
+            DealOnModel(index, card);
             hand.Add(card);
         }
         hand.Refresh(completion, false, true);

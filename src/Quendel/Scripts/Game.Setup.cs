@@ -120,6 +120,7 @@ public partial class Game
         handsDealt = false;
         var first = willMasterStart ^ areWeMaster ? 1 : 0;
         FirstTurnGiven?.Invoke(first);
+        StartRoundOnModel(first);
         UserTurn(first);
     }
 }

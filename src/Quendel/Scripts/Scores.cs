@@ -21,6 +21,9 @@ public class Scores
         Instance = this;
     }
 
+    /// <summary>The player's score in the running match.</summary>
+    public int ScoreOf(int player) => scores[player];
+
     public int HowManyPointsFromHit(int amount) => amount;
 
     public int HowManyPointsFromDeath(int value) => value;

@@ -73,5 +73,9 @@ public sealed class FailingMoveTests : MatchTest
         Gateway.OnGameNoExtraMove?.Invoke();
         Assert.True(RunUntil(() => Turns.Count == turns.Length + 1, 10f), "the next move never ran");
         Assert.Equal(1 - next, Turns[^1]);
+        // the rules' board, ahead of the table where the move fell over, follows the table again
+        Assert.True(Game.Model.IsInStep(), "the rules' board does not hold what the table shows");
+        Assert.Equal(Scores, new[] { Game.Model.Board.Score(0), Game.Model.Board.Score(1) });
+        Assert.Equal(Game.currentTurn, Game.Model.Board.CurrentTurn);
     }
 }

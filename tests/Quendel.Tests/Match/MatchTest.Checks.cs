@@ -67,6 +67,9 @@ public abstract partial class MatchTest
         Assert.False(Game.IsGameStarted);
         Assert.Empty(ledger.Faults);
         Assert.Equal(ledger.Expected, Scores);
+        // the rules' board followed the match by itself, move by move, to the same scores
+        Assert.Equal(0, Game.Model.Resyncs);
+        Assert.Equal(Scores, new[] { Game.Model.Board.Score(0), Game.Model.Board.Score(1) });
         Assert.Equal(ResultOf(Scores), Result);
         Assert.Equal(2, Deals.Count);
         Assert.All(Deals, deal => Assert.Equal(2 * cardsPerRound, deal.Length));

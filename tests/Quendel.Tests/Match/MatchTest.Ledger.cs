@@ -1,29 +1,26 @@
 using Quendel.GameEvents;
+using Quendel.GameFunctions;
+using Quendel.Rules;
 
 namespace Quendel.Tests.Match;
 
 public abstract partial class MatchTest
 {
     /// <summary>
-    /// Keeps its own account of what each player should have scored: one point per placement, and for
-    /// each use of a card the health the hit cards lost (never more than they had) plus the points of
-    /// every card it killed. Healing scores nothing.
+    /// Keeps its own account of what each player should have scored, from what the rules said each move
+    /// did (<see cref="Game.Resolved"/>): one point per placement, and for each use of a card the damage of
+    /// every hit plus the points of every card it killed. Healing scores nothing. Once the move is over,
+    /// every card it reached must show the health the rules left it with.
     /// </summary>
     protected sealed class ScoreLedger
     {
         private readonly MatchTest test;
-        private readonly List<(Card Card, int Health)> before = [];
-        private int actor = -1;
+        private readonly List<(Card Card, int Health)> reached = [];
 
         public ScoreLedger(MatchTest test)
         {
             this.test = test;
-            EventUserPlaced.OnTriggered += player =>
-            {
-                Close();
-                Expected[player]++;
-            };
-            EventUserTargetedCard.OnTriggered += Open;
+            test.Game.Resolved += Resolved;
             EventUserTurn.OnTriggered += _ => Close();
             EventNewRound.OnTriggered += (_, _) => Close();
             EventGameOver.OnTriggered += _ => Close();
@@ -32,31 +29,34 @@ public abstract partial class MatchTest
 
         public int[] Expected { get; } = new int[2];
 
-        /// <summary>A card's health went below 0, or a card that was dead lost health again.</summary>
+        /// <summary>Outcomes announced, one per move carried out.</summary>
+        public int Outcomes { get; private set; }
+
+        /// <summary>A card's health went below 0, or a card does not show the health the rules left it with.</summary>
         public List<string> Faults { get; } = [];
 
-        private void Open(int player)
+        private void Resolved(Outcome outcome)
         {
             Close();
-            actor = player;
-            foreach (var row in test.Game.UserTables.Concat(test.Game.OpponentTables))
-                foreach (var card in row.cards)
-                    if (card is { IsOrganic: true, IsDummy: false }) before.Add((card, card.vulnerableCard!.Health));
+            Outcomes++;
+            var side = outcome.Side;
+            if (outcome.Move.Type == Move.MoveTypes.Place) Expected[side]++;
+            foreach (var hit in outcome.Hits)
+            {
+                var card = test.Game.CardOf(hit.Card)!;
+                if (hit.HealthAfter < 0) Faults.Add($"{card.baseCard?.Name} fell to {hit.HealthAfter}");
+                reached.Add((card, hit.HealthAfter));
+                if (hit.IsHeal) continue;
+                Expected[side] += hit.Amount;
+                if (hit.Killed) Expected[side] += card.Points;
+            }
         }
 
         private void Close()
         {
-            if (actor == -1) return;
-            foreach (var (card, health) in before)
-            {
-                var after = card.vulnerableCard!.Health;
-                if (after < 0) Faults.Add($"{card.baseCard?.Name} fell to {after}");
-                if (after >= health) continue;
-                Expected[actor] += health - after;
-                if (after == 0) Expected[actor] += card.Points;
-            }
-            before.Clear();
-            actor = -1;
+            foreach (var (card, health) in reached)
+                if (card.vulnerableCard!.Health != health) Faults.Add($"{card.baseCard?.Name} shows {card.vulnerableCard.Health}, the rules left it {health}");
+            reached.Clear();
         }
     }
 }

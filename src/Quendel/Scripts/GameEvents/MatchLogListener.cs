@@ -1,12 +1,13 @@
 using Engine;
 using Quendel.GameFunctions;
+using Quendel.Rules;
 
 namespace Quendel.GameEvents;
 
 /// <summary>
 /// Feeds the <see cref="MatchLog"/> from the game's public events: the moves the match controller queues
-/// name the cards, the moves' start events say when each runs, and the scores and health changes tell
-/// what it did. It also rings the opponent's last played card on the board until the next move.
+/// name the cards, the moves' start events say when each runs, and the scores and what the rules said
+/// each move did (<see cref="Game.Resolved"/>) tell what it did. It also rings the opponent's last played card on the board until the next move.
 /// </summary>
 public sealed class MatchLogListener : Component
 {
@@ -30,19 +31,24 @@ public sealed class MatchLogListener : Component
             .To(() => ref EventUserTargetedCard.OnTriggered, Targeted)
             .To(() => ref EventUserPass.OnTriggered, Passed)
             .To(() => ref EventUserScore.OnTriggered, MatchLog.ScoreChanged)
-            .To(() => ref Card.OnHealthChanged, HealthChanged)
             .To(() => ref EventUserTurn.OnTriggered, TurnBegins)
             .To(() => ref EventNewRound.OnTriggered, RoundBegins)
             .To(() => ref EventGameOver.OnTriggered, GameOver);
         subscriptions.Subscribe();
         listenedGame = game;
-        if (listenedGame != null) listenedGame.MoveQueued += queued.Enqueue;
+        if (listenedGame == null) return;
+        listenedGame.MoveQueued += queued.Enqueue;
+        listenedGame.Resolved += Resolved;
     }
 
     protected override void OnDisable()
     {
         subscriptions?.Unsubscribe();
-        if (listenedGame != null) listenedGame.MoveQueued -= queued.Enqueue;
+        if (listenedGame != null)
+        {
+            listenedGame.MoveQueued -= queued.Enqueue;
+            listenedGame.Resolved -= Resolved;
+        }
         listenedGame = null;
     }
 
@@ -75,12 +81,16 @@ public sealed class MatchLogListener : Component
         Mark(null);
     }
 
-    private void HealthChanged(Card card, int change)
+    // Who the use reached, as the rules decided it.
+    private void Resolved(Outcome outcome)
     {
-        var killed = card.vulnerableCard is { Health: <= 0 };
-        MatchLog.HealthChanged(NameOf(card), change, killed);
-        // a ringed card that dies leaves the board with its ring off
-        if (killed && card == marked) Mark(null);
+        foreach (var hit in outcome.Hits)
+        {
+            var card = listenedGame?.CardOf(hit.Card);
+            MatchLog.HealthChanged(NameOf(card), hit.IsHeal ? hit.Amount : -hit.Amount, hit.Killed);
+            // a ringed card that dies leaves the board with its ring off
+            if (hit.Killed && card == marked) Mark(null);
+        }
     }
 
     private void TurnBegins(int player) => MatchLog.Close();

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Quendel.Animation;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel.GameFunctions;
 
@@ -24,6 +25,9 @@ public abstract class BaseFunction
     /// <summary>The move this function carries out and who sent it; set when the move is queued.</summary>
     internal Move? move;
     internal int sender = Game.PlayerToMove;
+
+    private Outcome? outcome;
+    private bool announced;
 
     protected BaseFunction(Game game)
     {
@@ -61,9 +65,36 @@ public abstract class BaseFunction
                 game.MoveRefused(m, sender);
                 return;
             }
+            // the rules decide what the move does; the function plays it
+            outcome = game.ResolveOnModel(m, false);
+            if (outcome == null)
+            {
+                Log.Error("[{0}] Refused {1}: the rules do not allow it.", GetType().Name, m);
+                completion();
+                game.MoveRefused(m, sender);
+                return;
+            }
             game.MoveAccepted(m);
         }
         Guarded(() => Trigger(completion));
+    }
+
+    /// <summary>
+    /// What the rules decided this move does: resolved by the queue before the move starts, or here for
+    /// a function triggered by itself. A move the rules refuse names what is not there.
+    /// </summary>
+    protected Outcome Resolve(Move thisMove)
+    {
+        outcome ??= game.ResolveOnModel(thisMove, true);
+        return outcome ?? throw new InvalidOperationException($"{thisMove} names no card or no row");
+    }
+
+    /// <summary>Announces the outcome once, as the move's effect lands on the table.</summary>
+    protected void Announce()
+    {
+        if (announced || outcome == null) return;
+        announced = true;
+        game.AnnounceResolved(outcome);
     }
 
     /// <summary>The continuation, run only while this function has not been cleared; a throw in it fails the move.</summary>

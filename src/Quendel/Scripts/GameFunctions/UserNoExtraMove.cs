@@ -10,6 +10,8 @@ public class UserNoExtraMove : BaseFunction
 
     public override void Trigger(Action? completion)
     {
+        Resolve(Move.NoExtraMove);
+        Announce();
         game.NextTurn();
         completion?.Invoke();
     }

@@ -13,7 +13,9 @@ public class UserPass : BaseFunction
 
     public override void Trigger(Action? completion)
     {
+        Resolve(Move.Pass);
         MarkChanged();
+        Announce();
         EventUserPass.OnTriggered?.Invoke(game.currentTurn);
         // raised on the local event, not sent: each side that carries out the pass advances its own turn
         Gateway.OnGameNoExtraMove?.Invoke();

@@ -3,6 +3,7 @@ using Engine;
 using Quendel.Animation;
 using Quendel.GameEvents;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel.GameFunctions;
 
@@ -23,6 +24,7 @@ public class UserPlacedCard : BaseFunction
     private DeckLayout? hand;
     private TableLayout? row;
     private Action? completion;
+    private Outcome? outcome;
 
     public UserPlacedCard(int layoutMemberIndex, int targetLayoutIndex, int targetMemberIndex, Game game)
         : base(game)
@@ -34,7 +36,8 @@ public class UserPlacedCard : BaseFunction
 
     public override void Trigger(Action? completion)
     {
-        // the queue has checked the move (Game.RefusalOf): what it names is there
+        // the queue has checked the move (Game.RefusalOf) and the rules have resolved it: what it names is there
+        outcome = Resolve(Move.Place(layoutMemberIndex, targetLayoutIndex, targetMemberIndex));
         hand = game.Decks[game.currentTurn];
         card = hand.Get(layoutMemberIndex);
         row = game.GetTableLayoutByUser(targetLayoutIndex);
@@ -76,6 +79,7 @@ public class UserPlacedCard : BaseFunction
     {
         MarkChanged();
         currentAnimation = null;
+        Announce();
         game.Scores?.CardPlaced(game.currentTurn);
         card!.Placing(false);
         card.Placed(true);
@@ -83,6 +87,9 @@ public class UserPlacedCard : BaseFunction
         if (game.GameCursor?.dummyCard is { } dummy) row!.Remove(dummy, false);
         row!.Insert(card, targetMemberIndex, true);
         row.ReOrder();
+        // where the card and the cards around it end up is the rules' word
+        game.OrderFromModel(hand);
+        game.OrderFromModel(row);
         RefreshThen(row, CloseHand);
     }
 
@@ -94,7 +101,7 @@ public class UserPlacedCard : BaseFunction
 
     private void OfferExtraMove()
     {
-        game.OfferExtraMove(targetLayoutIndex + 1, row!.FindIndex(card!));
+        game.OfferExtraMove(outcome!.ExtraMoveLayout, outcome.ExtraMoveSlot);
         completion?.Invoke();
     }
 }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Quendel.Animation;
 using Quendel.Effects;
-using Quendel.GameData.Cards;
 using Quendel.GameEvents;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel.GameFunctions;
 
@@ -31,6 +31,7 @@ public class UserTargetedCard : BaseFunction
     private bool isRanged;
     private bool hitApplied;
     private Action? completion;
+    private Outcome? outcome;
 
     public UserTargetedCard(int cardLayoutIndex, int cardIndex, int targetLayoutIndex, int targetCardIndex, Game game)
         : base(game)
@@ -61,8 +62,9 @@ public class UserTargetedCard : BaseFunction
 
     public override void Trigger(Action? completion)
     {
-        // the queue has checked the move (Game.RefusalOf): what it names is there
-        Resolve();
+        // the queue has checked the move (Game.RefusalOf) and the rules have resolved it: what it names is there
+        outcome = Resolve(Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex));
+        FindLayouts();
         this.completion = completion;
         EventUserTargetedCard.OnTriggered?.Invoke(game.currentTurn);
         var hand = game.Decks[game.currentTurn];
@@ -74,7 +76,7 @@ public class UserTargetedCard : BaseFunction
         else Effects();
     }
 
-    private void Resolve()
+    private void FindLayouts()
     {
         var acting = game.currentTurn;
         if (LayoutIndex.TryFromCardLayoutIndex(acting, cardLayoutIndex, out var from)) cardLayout = game.GetLayout(from);
@@ -88,33 +90,21 @@ public class UserTargetedCard : BaseFunction
             throw new InvalidOperationException($"{Move.Target(cardLayoutIndex, cardIndex, targetLayoutIndex, targetCardIndex)} names no card or no row");
     }
 
-    // A ranged use of a Both attacker takes its ranged effect; every other use the card's own.
+    // A ranged use of a Both attacker takes its ranged effect; every other use the card's own. How far
+    // it reaches is the rules' word.
     private void ChooseEffect()
     {
-        isRanged = LayoutIndex.IsRangedUse(cardLayoutIndex, targetLayoutIndex);
+        isRanged = outcome!.IsRanged;
         effectName = card!.baseCard?.EffectParticle ?? "";
-        effectRange = card.baseCard?.EffectRange ?? 0;
-        if (UsesRangedSettings())
-        {
-            effectName = card.organicAttackerCard!.RangedEffectParticle;
-            effectRange = card.organicAttackerCard.RangedEffectRange;
-        }
+        if (card.Stats.UsesRangedSettings(isRanged)) effectName = card.organicAttackerCard!.RangedEffectParticle;
+        effectRange = outcome.EffectRange;
     }
 
-    private bool UsesRangedSettings() => isRanged && card!.organicAttackerCard is { AttackType: AttackTypes.Both };
-
+    // The positions the rules' reach found, as card objects (none where a position holds no card).
     private void CollectTargets()
     {
         targets.Clear();
-        effectRange = aimedRow!.ReachOf(effectRange);
-        var aimed = aimedRow.Get(targetCardIndex);
-        // an empty aimed slot reaches nothing in its row
-        if (aimed == null) for (var i = 0; i < 2 * effectRange + 1; i++) targets.Add(null);
-        else targets.AddRange(aimedRow.GetCardsInRange(aimed, effectRange, [card!]));
-        var bothRows = UsesRangedSettings() && card!.organicAttackerCard!.RangedEffectBothRows
-            ? true
-            : card!.baseCard?.EffectBothRows == true;
-        if (bothRows) targets.AddRange(otherRow!.GetCardsInRange(targetCardIndex, effectRange));
+        foreach (var target in outcome!.Targets) targets.Add(game.CardOf(target.Card));
     }
 
     private void Effects()
@@ -177,27 +167,23 @@ public class UserTargetedCard : BaseFunction
         hitApplied = true;
         MarkChanged();
         Log.Info("ATTACK RANGE => {0}", Math.Abs(cardLayoutIndex - targetLayoutIndex));
-        if (card!.IsAttacker)
-        {
-            foreach (var target in targets)
-                if (target is { IsOrganic: true }) card.Attack(target, isRanged);
-        }
-        else if (card.IsHealer)
-        {
-            foreach (var target in targets)
-                if (target is { IsOrganic: true }) card.Heal(target);
-        }
+        Announce();
+        foreach (var hit in outcome!.Hits) game.CardOf(hit.Card)?.ShowHit(hit);
+        // the rows close up where the rules closed them
+        game.OrderFromModel(aimedRow);
+        game.OrderFromModel(otherRow);
         if (cardLayoutIndex != 0)
         {
             Finish();
             return;
         }
         Log.Info("[Game] Destroying card from hand.");
-        card.Destroy(Unless(() =>
+        card!.Destroy(Unless(() =>
         {
             Log.Info("Destroyed...");
             cardLayout!.Remove(card, true);
             cardLayout.ReOrder();
+            game.OrderFromModel(cardLayout);
             RefreshThen(cardLayout, Finish);
         }));
     }

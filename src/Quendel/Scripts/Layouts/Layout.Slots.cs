@@ -6,17 +6,19 @@ namespace Quendel.Layouts;
 // Adding, inserting, removing and centring the cards of the slots.
 public abstract partial class Layout
 {
-    // Reused by ReOrder, so centring allocates nothing.
-    private Card?[] reorderBuffer = [];
+    // The rules' slot arithmetic over positions, and the cards as they stood; reused, so moving cards allocates nothing.
+    private Rules.Slots positions = new(0);
+    private Card?[] before = [];
 
     public bool Add(Card card)
     {
         var slot = FindAPlace();
         if (slot == -1) return false;
+        // claiming recentres this layout when the card was already here
         ClaimCard(card);
-        // claiming recentres this layout when the card was already here: look again
-        cards[FindAPlace()] = card;
-        ReOrder();
+        var positions = Positions();
+        positions.Add(Incoming);
+        TakePositions(positions, card);
         updated = true;
         return true;
     }
@@ -37,11 +39,39 @@ public abstract partial class Layout
         // claimed first: a card already here leaves its slot (and the row recentres) before room is made,
         // so the recentring can never move another card under it
         if (card != null) ClaimCard(card);
-        if (cards[targetIndex] != null) ShiftAwayFrom(targetIndex);
-        cards[targetIndex] = card;
-        if (reOrderAfterInsert) ReOrder();
+        var occupant = cards[targetIndex];
+        var positions = Positions();
+        positions.Insert(card == null ? Rules.Slots.Empty : Incoming, targetIndex, false);
+        // the card that stood in the slot went one step towards the free slot the shift found
+        if (occupant != null) Log.Info(positions.FindIndex(targetIndex) < targetIndex ? "move to left." : "move to right.");
+        if (reOrderAfterInsert) positions.ReOrder();
+        TakePositions(positions, card);
         updated = true;
         return true;
+    }
+
+    /// <summary>
+    /// Takes the order of its cards from the rules' slots: each slot holds the card object of the id the
+    /// board has there, and the count is the board's. A card that left keeps no claim on this layout.
+    /// </summary>
+    public void TakeOrder(Rules.Slots slots, BoardModel model)
+    {
+        var n = Math.Min(slots.Capacity, cards.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var was = cards[i];
+            if (was == null || slots.FindIndex(model.IdOf(was)) != -1) continue;
+            if (was.IsDummy) was.SetPosition(Vector3.Zero);
+            else if (was.CurrentLayout == this) was.CurrentLayout = null;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var card = model.CardOf(slots[i]);
+            if (cards[i] != card) updated = true;
+            cards[i] = card;
+            if (card != null) card.CurrentLayout = this;
+        }
+        ValidCardCount = slots.CountedCards;
     }
 
     public void Remove(Card card, bool reorder)
@@ -81,23 +111,41 @@ public abstract partial class Layout
     /// <summary>Centres the cards, in their order, on the middle of the row (or half a slot right of it).</summary>
     public void ReOrder()
     {
-        CountValidCards();
-        var count = ValidCardCount;
-        if (count == capacity) return;
-        if (reorderBuffer.Length < count) reorderBuffer = new Card?[capacity];
-        var n = 0;
+        var positions = Positions();
+        positions.ReOrder();
+        TakePositions(positions, null);
+    }
+
+    // The id a card coming in has among the positions: past every slot's own.
+    private int Incoming => cards.Length;
+
+    /// <summary>
+    /// The slots as the rules' slot arithmetic sees them: each occupied slot holds its own position as
+    /// the id, with the count as last made. <see cref="TakePositions"/> puts the cards where it moved them.
+    /// </summary>
+    private Rules.Slots Positions()
+    {
+        if (positions.Capacity != cards.Length) positions = new Rules.Slots(cards.Length);
+        if (before.Length != cards.Length) before = new Card?[cards.Length];
+        Span<int> ids = stackalloc int[cards.Length];
         for (var i = 0; i < cards.Length; i++)
         {
-            if (cards[i] == null) continue;
-            reorderBuffer[n++] = cards[i];
-            cards[i] = null;
+            before[i] = cards[i];
+            ids[i] = cards[i] == null ? Rules.Slots.Empty : i;
         }
-        var last = capacity / 2 + count / 2;
-        for (var k = 0; k < count; k++)
+        positions.SetAll(ids, ValidCardCount);
+        return positions;
+    }
+
+    private void TakePositions(Rules.Slots moved, Card? incoming)
+    {
+        for (var i = 0; i < cards.Length; i++)
         {
-            cards[last - count + 1 + k] = reorderBuffer[k];
-            reorderBuffer[k] = null;
+            var id = moved[i];
+            cards[i] = id == Rules.Slots.Empty ? null : id == Incoming ? incoming : before[id];
         }
+        Array.Clear(before);
+        ValidCardCount = moved.CountedCards;
     }
 
     /// <summary>
@@ -171,40 +219,5 @@ public abstract partial class Layout
         var count = ValidCardCount;
         if (capacity % 2 == 1) return count > 0 && count % 2 == 0;
         return count == 0 || count % 2 == 1;
-    }
-
-    private void ShiftAwayFrom(int targetIndex)
-    {
-        bool left = isUniqueNumber() ? cards[0] == null : cards[capacity - 1] != null;
-        var empty = left ? EmptyLeftOf(targetIndex) : EmptyRightOf(targetIndex);
-        if (empty == -1)
-        {
-            left = !left;
-            empty = left ? EmptyLeftOf(targetIndex) : EmptyRightOf(targetIndex);
-        }
-        if (left)
-        {
-            for (var i = empty; i < targetIndex; i++) cards[i] = cards[i + 1];
-            Log.Info("move to left.");
-        }
-        else
-        {
-            for (var i = empty; i > targetIndex; i--) cards[i] = cards[i - 1];
-            Log.Info("move to right.");
-        }
-    }
-
-    private int EmptyLeftOf(int index)
-    {
-        for (var i = index - 1; i >= 0; i--)
-            if (cards[i] == null) return i;
-        return -1;
-    }
-
-    private int EmptyRightOf(int index)
-    {
-        for (var i = index + 1; i < capacity; i++)
-            if (cards[i] == null) return i;
-        return -1;
     }
 }

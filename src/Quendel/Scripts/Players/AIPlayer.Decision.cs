@@ -1,6 +1,7 @@
 using Engine;
 using Quendel.GameFunctions;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel.Players;
 
@@ -22,6 +23,8 @@ public partial class AIPlayer
     /// <summary>Submits exactly one move: the first hand card that finds a target is played, else the fallback.</summary>
     internal void AIPlayAlgorithm()
     {
+        // the estimate reads the match's board: it must hold what the table shows
+        game.Model.EnsureInStep();
         except.Clear();
         available.Clear();
         var hand = myHand;
@@ -239,38 +242,32 @@ public partial class AIPlayer
         return result;
     }
 
-    // The estimated gain of aiming at x, which lies at the given slot of the target row.
+    // The estimated gain of aiming at x, which lies at the given slot of the target row: the computer's
+    // own estimate, which lives beside the reach rule (Reach.EstimateGain), on the match's board.
     private int points(Card card, int effectRange, TableLayout targetRow, int slot, Card x, bool ranged)
     {
         if (Tracing) Log.Info("[AIPlayer] Calculating hit to " + x.baseCard?.Name + " isRanged: " + (ranged ? "True" : "False"));
-        var total = calculateHitCards(card, targetRow, slot, effectRange, ranged);
-        var bothRows = (ranged && card.organicAttackerCard is { RangedEffectBothRows: true }) || card.baseCard is { EffectBothRows: true };
-        if (bothRows)
-        {
-            var other = opponentLayouts;
-            var otherRow = targetRow == other[0] ? other[1] : other[0];
-            total += calculateHitCards(card, otherRow, slot, effectRange, ranged);
-        }
+        var other = opponentLayouts;
+        var row = targetRow == other[0] ? 0 : 1;
+        if (Tracing) TraceEstimate(card, targetRow, other[1 - row], slot, effectRange, ranged);
+        var total = Reach.EstimateGain(game.Model.Board, card.Stats, 1 - layoutIndex, row, slot, ranged);
         if (Tracing) Log.Info("[AIPlayer] Total points calculated for {0} => {1}", x.baseCard?.Name, total);
         return total;
     }
 
-    // Damage dealt plus the points of each card killed, over the 2 × range + 1 slots centred on a slot.
-    private static int calculateHitCards(Card card, TableLayout row, int centre, int range, bool ranged)
+    // The cards the estimate weighs, named in the log as it weighs them: the row, then the other row.
+    private static void TraceEstimate(Card card, TableLayout row, TableLayout otherRow, int centre, int range, bool ranged)
     {
-        var total = 0;
+        TraceRow(row, centre, range);
+        if ((ranged && card.organicAttackerCard is { RangedEffectBothRows: true }) || card.baseCard is { EffectBothRows: true })
+            TraceRow(otherRow, centre, range);
+    }
+
+    private static void TraceRow(TableLayout row, int centre, int range)
+    {
         range = row.ReachOf(range);
-        for (var s = centre - range; s <= centre + range; s++)
-        {
-            if (s < 0 || s >= row.Capacity) continue;
-            var h = row.Get(s);
-            if (h?.vulnerableCard == null) continue;
-            var a = card.CalculateAttack(h, ranged, out var killed);
-            if (Tracing) Log.Info("[AIPlayer] Calculated attack for " + h.baseCard?.Name);
-            if (killed) a += h.Points;
-            total += a;
-        }
-        return total;
+        for (var s = Math.Max(0, centre - range); s <= centre + range && s < row.Capacity; s++)
+            if (row.Get(s) is { vulnerableCard: not null } h) Log.Info("[AIPlayer] Calculated attack for " + h.baseCard?.Name);
     }
 
     // Keeps the list ordered by points, ascending; a card goes after those with equal points (hand order).

@@ -2,6 +2,7 @@ using Engine;
 using Quendel.GameFunctions;
 using Quendel.Layouts;
 using Quendel.Loaders;
+using Quendel.Rules;
 
 namespace Quendel.Players;
 
@@ -53,41 +54,26 @@ public abstract class Player
     /// <summary>The card texts this player brings to the next round.</summary>
     public virtual string[] GetDeck(int deckSize) => GetRandomDeck(deckSize);
 
-    /// <summary>Whether a hand card can be placed in a free slot or used on a card; the table does not count.</summary>
+    /// <summary>Whether a hand card can be placed in a free slot or used on a card; the table does not count. The rules answer, on the match's board.</summary>
     public bool HaveAMove()
     {
         var hand = myHand;
         Log.Info("[Player] layoutIndex {0}, capacity {1}", layoutIndex, hand.Capacity);
-        for (var i = 0; i < hand.Capacity; i++)
-        {
-            var card = hand.Get(i);
-            if (card == null) continue;
-            if (card.vulnerableCard != null)
-            {
-                foreach (var row in GetValidPlacementLayouts(card))
-                    if (row.FindAPlace() != -1) return true;
-            }
-            else
-            {
-                var rows = GetValidTargetLayouts(card);
-                if (rows == null) continue;
-                foreach (var row in rows)
-                    if (row.IsAnyCardElseInside()) return true;
-            }
-        }
-        return false;
+        var model = game.Model;
+        model.EnsureInStep();
+        return MatchRules.HasAMove(model.Board, layoutIndex);
     }
 
     /// <summary>
     /// The own rows a card may stand in: ranged-only units the back row, healers and cards that reach at
     /// range either row, melee units the front row. The answer is only good until the next question.
     /// </summary>
-    protected internal TableLayout[] GetValidPlacementLayouts(Card card)
+    protected internal TableLayout[] GetValidPlacementLayouts(Card card) => MatchRules.PlacementRows(card.Stats) switch
     {
-        if (card.IsRangedOnly) return OneRow(ownRow0, myLayouts[0]);
-        if (card.healerCard != null || card.IsRangedAttacker) return myLayouts;
-        return OneRow(ownRow1, myLayouts[1]);
-    }
+        RowMask.OwnBack => OneRow(ownRow0, myLayouts[0]),
+        RowMask.Own => myLayouts,
+        _ => OneRow(ownRow1, myLayouts[1]),
+    };
 
     /// <summary>
     /// The rows a card may aim at: a skill healer both own rows, a unit healer only the own row it stands
