@@ -80,6 +80,71 @@ public static class Reach
         return total;
     }
 
+    /// <summary>
+    /// <see cref="EstimateGain"/> for every slot of the row at once, written to <paramref name="gains"/>
+    /// (one per slot of the row): each reached card's worth is worked out once and summed over each
+    /// slot's window, so a decision that weighs a whole row does not work out a card once per neighbour.
+    /// </summary>
+    public static void EstimateGains(Board board, in CardStats card, int targetSide, int targetRow, bool ranged, Span<int> gains)
+    {
+        Span<int> worth = stackalloc int[4 * board.RowCapacity];
+        var known = 0;
+        EstimateGains(board, card, targetSide, targetRow, ranged, gains, worth, ref known);
+    }
+
+    /// <summary>
+    /// <see cref="EstimateGains(Board, in CardStats, int, int, bool, Span{int})"/>, keeping what the cards
+    /// of each row of the aimed side are worth to this card in <paramref name="worth"/> (4 × the row
+    /// capacity: one part per row and kind of use, <paramref name="known"/> marking those filled), so
+    /// the next rows this card weighs on the same board reuse them. Start with <paramref name="known"/> 0.
+    /// </summary>
+    public static void EstimateGains(Board board, in CardStats card, int targetSide, int targetRow, bool ranged, Span<int> gains, Span<int> worth, ref int known)
+    {
+        var row = board.Row(targetSide, targetRow);
+        gains = gains[..row.Capacity];
+        gains.Clear();
+        AddWindows(WorthOf(board, card, targetSide, targetRow, ranged, worth, ref known), row.ReachOf(card.EffectRange), gains);
+        var bothRows = (ranged && card.HasAttackType && card.RangedEffectBothRows) || card.EffectBothRows;
+        if (!bothRows) return;
+        var other = board.Row(targetSide, 1 - targetRow);
+        AddWindows(WorthOf(board, card, targetSide, 1 - targetRow, ranged, worth, ref known), other.ReachOf(card.EffectRange), gains);
+    }
+
+    // What the estimate counts for hitting each slot of a row: a unit's damage, capped at its health, and
+    // its points when the hit would kill it; 0 for an empty slot. Worked out at its first need.
+    private static ReadOnlySpan<int> WorthOf(Board board, in CardStats card, int side, int row, bool ranged, Span<int> worth, ref int known)
+    {
+        var slots = board.Row(side, row);
+        var which = 2 * row + (ranged ? 1 : 0);
+        var part = worth.Slice(which * board.RowCapacity, slots.Capacity);
+        if ((known & (1 << which)) != 0) return part;
+        for (var s = 0; s < slots.Capacity; s++)
+        {
+            var target = slots[s];
+            if (target == Board.NoCard || !board.Stats(target).IsOrganic)
+            {
+                part[s] = 0;
+                continue;
+            }
+            var gain = MatchRules.CalculateAttack(board, card, target, ranged, out var killed);
+            part[s] = killed ? unchecked(gain + board.Stats(target).Points) : gain;
+        }
+        known |= 1 << which;
+        return part;
+    }
+
+    // Adds to each slot's gain the worth of a row within reach of it (wrapping, as the estimate adds).
+    private static void AddWindows(ReadOnlySpan<int> worth, int reach, Span<int> gains)
+    {
+        for (var centre = 0; centre < gains.Length; centre++)
+        {
+            var total = 0;
+            var last = Math.Min(worth.Length - 1, centre + reach);
+            for (var s = Math.Max(0, centre - reach); s <= last; s++) total = unchecked(total + worth[s]);
+            gains[centre] = unchecked(gains[centre] + total);
+        }
+    }
+
     private static int EstimateRow(Board board, in CardStats card, Slots row, int centre, int range, bool ranged)
     {
         var total = 0;

@@ -30,12 +30,12 @@ public static class SimulateCommand
             messages.WriteLine(problem);
             return BadInput;
         }
-        var pool = new WorkerPool(launcher ?? new ProcessWorkerLauncher(options), options.Workers);
         // summed as they come, so a long run keeps only its sums (the pool adds one match at a time)
         var sums = new ReportAccumulator();
         var clock = Stopwatch.StartNew();
-        var failures = ProgressDisplay.Track(messages, messagesToTerminal, options.Matches,
-            report => pool.Run(options.FirstMatch, options.Matches, sums.Add, report));
+        var failures = ProgressDisplay.Track(messages, messagesToTerminal, options.Matches, report => options.Engine == MatchEngines.Rules
+            ? PlayOnThreads(options, sums, report)
+            : new WorkerPool(launcher ?? new ProcessWorkerLauncher(options), options.Workers).Run(options.FirstMatch, options.Matches, sums.Add, report));
         var seconds = clock.Elapsed.TotalSeconds;
 
         var report = sums.Build(options, failures);
@@ -59,9 +59,32 @@ public static class SimulateCommand
         return report.Complete && report.FaultyMatches == 0 ? Sound : IncompleteOrFaulty;
     }
 
+    /// <summary>
+    /// The rules alone on threads of this process: one runner and one set of sums per thread, the sums
+    /// added together at the end (a shared one would make the threads queue for it).
+    /// </summary>
+    public static IReadOnlyList<WorkerFailure> PlayOnThreads(SimulationOptions options, ReportAccumulator sums, Action<int>? progress = null)
+    {
+        var cards = Quendel.Loaders.PlayableCards.Current;
+        if (options.CardsPath is { } folder && !CardSet.TryLoad(folder, out cards, out var error)) throw new InvalidDataException(error);
+        var pool = RulesCardPool.From(cards);
+        var parts = new List<ReportAccumulator>();
+        var failures = new ThreadWorkers(() => new RulesMatchRunner(pool, options.First, options.Second) { ReusesResults = true }, options.Workers).Run(
+            options.Seed, options.FirstMatch, options.Matches, () =>
+            {
+                var part = new ReportAccumulator();
+                lock (parts) parts.Add(part);
+                return part.Add;
+            }, progress);
+        foreach (var part in parts) sums.Merge(part);
+        return failures;
+    }
+
     /// <summary>Why the options cannot be played, or null: checked before the first match.</summary>
     public static string? CheckInput(SimulationOptions options)
     {
+        if (options.Engine == MatchEngines.Rules && options.SaveReplaysPath != null)
+            return "--save-replays records the scene's matches: it cannot be used with --engine rules.";
         if ((long)options.FirstMatch + options.Matches > int.MaxValue)
             return $"--start {options.FirstMatch} with --matches {options.Matches} runs past the last match number ({int.MaxValue}).";
         if (options.CardsPath is { } cards)

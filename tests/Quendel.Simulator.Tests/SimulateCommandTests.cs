@@ -19,6 +19,7 @@ public sealed class SimulateCommandTests : IDisposable
         { "cards", "The card set \"{cards}\" cannot be read: there is no such folder." },
         { "json", "The JSON report \"{json}\" cannot be written: the folder \"{folder}\" does not exist." },
         { "range", "--start 2147483000 with --matches 1000 runs past the last match number (2147483647)." },
+        { "replays", "--save-replays records the scene's matches: it cannot be used with --engine rules." },
     };
 
     [Theory]
@@ -32,6 +33,7 @@ public sealed class SimulateCommandTests : IDisposable
         {
             "cards" => new SimulationOptions { CardsPath = cards, JsonPath = json },
             "json" => new SimulationOptions { JsonPath = Path.Combine(missingFolder, "report.json") },
+            "replays" => new SimulationOptions { Engine = MatchEngines.Rules, SaveReplaysPath = temp.File("replays"), JsonPath = json },
             _ => new SimulationOptions { FirstMatch = 2147483000, Matches = 1000, JsonPath = json },
         };
         var launcher = new FakeLauncher(1);
@@ -43,6 +45,25 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.Equal(0, launcher.Started);
         Assert.Equal("", output.ToString());
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
+    public void The_rules_engine_plays_on_threads_of_its_own_and_reports_as_the_scene_does()
+    {
+        var json = temp.File("report.json");
+        var launcher = new FakeLauncher(1);
+
+        var exit = Run(new SimulationOptions { Engine = MatchEngines.Rules, Matches = 300, Workers = 3, Seed = 4, JsonPath = json }, launcher);
+
+        Assert.Equal(SimulateCommand.Sound, exit);
+        Assert.Equal(0, launcher.Started);
+        var report = JsonNode.Parse(File.ReadAllText(json))!;
+        Assert.True(report["complete"]!.GetValue<bool>());
+        Assert.Equal(300, report["matchesPlayed"]!.GetValue<int>());
+        Assert.Equal(3, report["run"]!["workers"]!.GetValue<int>());
+        var sides = report["sides"]!.AsArray();
+        Assert.Equal(300, sides[0]!["wins"]!.GetValue<int>() + sides[1]!["wins"]!.GetValue<int>() + report["draws"]!.GetValue<int>());
+        Assert.Contains("Played 300 matches in ", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public static class OptionsParser
         { Valued<AIMode>("--first", "MODE", "difficulty of the first computer, side 0: easy, medium or hard (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --first: use easy, medium or hard."), (o, v) => o with { First = v } },
         { Valued<AIMode>("--second", "MODE", "difficulty of the second computer, side 1 (default hard)", TryMode, text => $"Unknown difficulty \"{text}\" for --second: use easy, medium or hard."), (o, v) => o with { Second = v } },
         { Seed($"master seed; the same seed gives the same report (default {SimulationOptions.DefaultSeed})"), (o, v) => o with { Seed = v } },
-        { Count("--workers", "N", $"worker processes playing at once (default: one per core, {Environment.ProcessorCount} here; at most {MaxWorkers})", $"a whole number of worker processes, 1 to {MaxWorkers} (4 per core)", max: MaxWorkers), (o, v) => o with { Workers = v } },
+        { Count("--workers", "N", $"worker processes playing at once (default: one per core, {Environment.ProcessorCount} here; at most {MaxWorkers}; threads of this process with --engine rules)", $"a whole number of worker processes, 1 to {MaxWorkers} (4 per core)", max: MaxWorkers), (o, v) => o with { Workers = v } },
+        { Valued<MatchEngines>("--engine", "ENGINE", "what plays the matches: scene, the whole game scene in worker processes (default), or rules, the rules alone on threads of this process, the same matches far faster", TryEngine, text => $"Unknown engine \"{text}\" for --engine: use scene or rules."), (o, v) => o with { Engine = v } },
         { Valued<string>("--json", "FILE", "also write the report as JSON to FILE", "a file path", TryText), (o, v) => o with { JsonPath = v } },
         { Valued<string>("--cards", "DIR", "play the card texts (*.json) of DIR instead of the game's own set", "a folder", TryText), (o, v) => o with { CardsPath = v } },
         { Count("--start", "N", "number of the first match (default 0); with --seed, plays a range again", "the number of the first match, 0 or more", min: 0), (o, v) => o with { FirstMatch = v } },
@@ -72,13 +73,18 @@ public static class OptionsParser
     }
 
     /// <summary>A difficulty by its name, in any letter case.</summary>
-    public static bool TryMode(string value, out AIMode mode)
+    public static bool TryMode(string value, out AIMode mode) => TryName(value, out mode);
+
+    /// <summary>An engine by its name, in any letter case.</summary>
+    public static bool TryEngine(string value, out MatchEngines engine) => TryName(value, out engine);
+
+    private static bool TryName<T>(string value, out T named) where T : struct, Enum
     {
-        mode = AIMode.Easy;
-        foreach (var candidate in Enum.GetValues<AIMode>())
+        named = default;
+        foreach (var candidate in Enum.GetValues<T>())
         {
             if (!string.Equals(candidate.ToString(), value, StringComparison.OrdinalIgnoreCase)) continue;
-            mode = candidate;
+            named = candidate;
             return true;
         }
         return false;

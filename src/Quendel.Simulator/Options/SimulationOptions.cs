@@ -23,6 +23,9 @@ public sealed record SimulationOptions
 
     public int Workers { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>The scene (worker processes) or the rules alone (threads of this process).</summary>
+    public MatchEngines Engine { get; init; } = MatchEngines.Scene;
+
     /// <summary>The report as JSON, written whole or not at all; none when null.</summary>
     public string? JsonPath { get; init; }
 

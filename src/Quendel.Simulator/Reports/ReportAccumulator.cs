@@ -14,7 +14,8 @@ public sealed class ReportAccumulator
     private readonly int[] wins = new int[2];
     private readonly long[] sums = new long[2];
     private readonly long[] squares = new long[2];
-    private readonly SortedDictionary<string, CardSum> cards = new(StringComparer.Ordinal);
+    // by name; the figures are put in their order when the report is built
+    private readonly Dictionary<string, CardSum> cards = new(StringComparer.Ordinal);
     // the lowest-numbered few, whatever order they come in; the rest are only counted
     private readonly List<MatchResult> faulty = [];
     private int faultyCount;
@@ -33,12 +34,7 @@ public sealed class ReportAccumulator
         foreach (var card in match.Cards)
         {
             if (!cards.TryGetValue(card.Name, out var sum)) cards[card.Name] = sum = new CardSum();
-            sum.Dealt += card.Dealt;
-            sum.Placed += card.Placed;
-            sum.Used += card.Used;
-            sum.Damage += card.Damage;
-            sum.Kills += card.Kills;
-            sum.Healing += card.Healing;
+            sum.Add(card.Dealt, card.Placed, card.Used, card.Damage, card.Kills, card.Healing);
             if (card.Dealt > 0 && card.Side is 0 or 1) dealtToSide[card.Side].Add(card.Name);
         }
         // wins, scores and win rates count finished matches only
@@ -58,9 +54,37 @@ public sealed class ReportAccumulator
         }
     }
 
+    /// <summary>Adds the sums of another accumulator, as if its matches had been added here.</summary>
+    public void Merge(ReportAccumulator other)
+    {
+        played += other.played;
+        finished += other.finished;
+        for (var side = 0; side < 2; side++)
+        {
+            wins[side] += other.wins[side];
+            sums[side] += other.sums[side];
+            squares[side] += other.squares[side];
+        }
+        foreach (var (name, theirs) in other.cards)
+        {
+            if (!cards.TryGetValue(name, out var sum)) cards[name] = sum = new CardSum();
+            sum.Add(theirs.Dealt, theirs.Placed, theirs.Used, theirs.Damage, theirs.Kills, theirs.Healing);
+            sum.SidesDealt += theirs.SidesDealt;
+            sum.SidesWon += theirs.SidesWon;
+        }
+        foreach (var match in other.faulty) Keep(match);
+        faultyCount += other.faultyCount;
+    }
+
+    // Only what the report tells of a faulty match is kept: a runner may reuse the rest for its next match.
     private void KeepFault(MatchResult match)
     {
         faultyCount++;
+        Keep(new MatchResult { Number = match.Number, Seed = match.Seed, Finished = match.Finished, Problems = match.Problems });
+    }
+
+    private void Keep(MatchResult match)
+    {
         var at = faulty.FindIndex(f => f.Number > match.Number);
         faulty.Insert(at == -1 ? faulty.Count : at, match);
         if (faulty.Count > ReportBuilder.ListedFaults) faulty.RemoveAt(faulty.Count - 1);
@@ -132,5 +156,15 @@ public sealed class ReportAccumulator
     private sealed class CardSum
     {
         public long Dealt, Placed, Used, Damage, Kills, Healing, SidesDealt, SidesWon;
+
+        public void Add(long dealt, long placed, long used, long damage, long kills, long healing)
+        {
+            Dealt += dealt;
+            Placed += placed;
+            Used += used;
+            Damage += damage;
+            Kills += kills;
+            Healing += healing;
+        }
     }
 }

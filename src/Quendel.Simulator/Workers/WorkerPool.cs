@@ -39,20 +39,8 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers, TimeProvid
     public IReadOnlyList<WorkerFailure> Run(int firstMatch, int matches, Action<MatchResult> sink, Action<int>? progress = null)
     {
         var failures = new List<WorkerFailure>();
-        var size = RangeSize(matches, workers);
-        var next = 0;
+        var ranges = new MatchRanges(firstMatch, matches, workers);
         var reported = 0;
-
-        bool TryTake(out int first, out int count)
-        {
-            lock (gate)
-            {
-                first = firstMatch + next;
-                count = Math.Min(size, matches - next);
-                next += count;
-                return count > 0;
-            }
-        }
 
         void Report(MatchResult result)
         {
@@ -70,17 +58,10 @@ public sealed class WorkerPool(IWorkerLauncher launcher, int workers, TimeProvid
             lock (gate) failures.Add(failure);
         }
 
-        var threads = new Thread[Math.Max(1, Math.Min(workers, matches))];
-        for (var w = 0; w < threads.Length; w++)
-        {
-            var worker = w + 1;
-            threads[w] = new Thread(() => Serve(worker, TryTake, Report, Fail)) { IsBackground = true, Name = $"worker {worker}" };
-            threads[w].Start();
-        }
-        foreach (var thread in threads) thread.Join();
+        ranges.RunWorkers(worker => Serve(worker, ranges.TryTake, Report, Fail));
 
         // every worker is gone and ranges are left: nobody played them
-        if (next < matches) failures.Add(new WorkerFailure(0, firstMatch + next, firstMatch + matches - 1, matches - next, "no worker was left to play them"));
+        if (ranges.Unplayed() is { } unplayed) failures.Add(unplayed);
         failures.Sort((a, b) => a.FirstMatch.CompareTo(b.FirstMatch));
         return failures;
     }

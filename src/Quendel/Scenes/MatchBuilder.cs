@@ -20,6 +20,10 @@ public static class MatchBuilder
     public const float ShowCardSeconds = 0.6f;
     public const float AfterTargetingSeconds = 0.3f;
 
+    /// <summary>The size of this scene's match as the rules see it: cards per round, rounds, the slots of a row and of a hand.</summary>
+    public static Rules.BoardSettings BoardSettings(int cardsPerRound = CardsPerRound) =>
+        new(cardsPerRound, RoundCount, RowsAndHandsBuilder.Capacity, RowsAndHandsBuilder.Capacity);
+
     /// <summary>The controller's pools, made before the card template so that its cards show hit numbers from the controller's own.</summary>
     public sealed record Pools(Pool Effects, Pool Cards, Pool HitEffects);
 

@@ -19,6 +19,17 @@ public sealed class OptionsParserTests
         }, options);
     }
 
+    [Theory]
+    [InlineData(new string[0], MatchEngines.Scene)]
+    [InlineData(new[] { "--engine", "rules" }, MatchEngines.Rules)]
+    [InlineData(new[] { "--engine", "Scene" }, MatchEngines.Scene)]
+    [InlineData(new[] { "simulate", "--engine", "RULES", "--workers", "2" }, MatchEngines.Rules)]
+    public void The_engine_is_the_scene_unless_the_rules_are_asked_for(string[] args, MatchEngines engine)
+    {
+        Assert.True(OptionsParser.TryParse(args, out var options, out var error), error);
+        Assert.Equal(engine, options.Engine);
+    }
+
     [Fact]
     public void A_run_may_start_at_match_0()
     {
@@ -54,6 +65,7 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--step", "100" }, "--step takes a frame length in seconds, above 0 and at most 2; \"100\" is not one.")]
     [InlineData(new[] { "--replay-filter", "odd" }, "--replay-filter takes all, faulty, upsets (the weaker difficulty won) or card=NAME (that card was played); \"odd\" is not one.")]
     [InlineData(new[] { "--replay-filter", "card=" }, "--replay-filter takes all, faulty, upsets (the weaker difficulty won) or card=NAME (that card was played); \"card=\" is not one.")]
+    [InlineData(new[] { "--engine", "gpu" }, "Unknown engine \"gpu\" for --engine: use scene or rules.")]
     [InlineData(new[] { "--matches" }, "Required argument missing for option: '--matches'.")]
     [InlineData(new[] { "--seed", "1", "--json" }, "Required argument missing for option: '--json'.")]
     [InlineData(new[] { "--verbose" }, "Unrecognized command or argument '--verbose'.")]

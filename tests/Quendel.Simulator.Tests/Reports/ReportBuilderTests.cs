@@ -130,6 +130,40 @@ public sealed class ReportBuilderTests
     }
 
     [Fact]
+    public void Sums_added_in_parts_and_merged_are_the_sums_added_in_one()
+    {
+        var results = Enumerable.Range(0, 300).Select(n => FakeRunner.ResultOf(new MatchSeed(5, n))).ToArray();
+        foreach (var match in results.Where(r => r.Number % 40 == 3)) match.Problems = [$"error line: {match.Number}"];
+        var options = Options with { Matches = 300 };
+        var whole = new ReportAccumulator();
+        foreach (var match in results) whole.Add(match);
+        var parts = new[] { new ReportAccumulator(), new ReportAccumulator(), new ReportAccumulator() };
+        // each part takes matches from all over the run, in no order of number
+        foreach (var match in results) parts[(int)(match.Seed % 3)].Add(match);
+        var merged = new ReportAccumulator();
+        foreach (var part in parts) merged.Merge(part);
+
+        Assert.Equal(300, merged.Played);
+        Assert.Equal(JsonReportFile.ToJson(whole.Build(options, [])), JsonReportFile.ToJson(merged.Build(options, [])));
+    }
+
+    [Fact]
+    public void A_faulty_match_is_listed_as_it_was_added_though_its_result_is_filled_again_for_the_next()
+    {
+        var sums = new ReportAccumulator();
+        var result = Match(4, 1, 0);
+        result.Problems = ["stalled: no end after 10000 moves, seed 44"];
+        sums.Add(result);
+        result.Number = 5;
+        result.Problems = [];
+        sums.Add(result);
+
+        var fault = Assert.Single(sums.Build(Options, []).Faults);
+
+        Assert.Equal((4, 44UL, "stalled: no end after 10000 moves, seed 44"), (fault.Number, fault.Seed, Assert.Single(fault.Problems)));
+    }
+
+    [Fact]
     public void A_finished_match_that_logged_an_error_is_listed_as_a_fault_but_counts()
     {
         var results = FourMatches();

@@ -1,4 +1,5 @@
 using Engine;
+using Quendel.Rules;
 
 namespace Quendel.Loaders;
 
@@ -14,8 +15,7 @@ public class Randomizer<T>
     private readonly int count;
     private int step;
 
-    // The weight each member draws with: its rate, scaled down together with all others when the rates
-    // add up past what one draw can reach, so that no member drops out of the set.
+    // The weight each member draws with (see WeightedDraw): each member owns exactly that many draws.
     private int[] weights = [];
 
     public Randomizer(int count)
@@ -28,6 +28,9 @@ public class Randomizer<T>
     public int MemberCount => step;
 
     public T MemberAt(int index) => randomizables[index].Object;
+
+    /// <summary>The rate a member was added with.</summary>
+    public int RateAt(int index) => randomizables[index].Rate;
 
     public void AddMember(T obj, int rate)
     {
@@ -54,32 +57,18 @@ public class Randomizer<T>
     public T? Select()
     {
         Calculate();
-        var draw = Rng.Range(0, total);
-        var sum = 0;
         // Only filled slots are walked: a selection before the set is full never meets an empty slot.
-        // Each member owns exactly `Rate` of the draws, so a rate of 0 never drops.
-        for (var i = 0; i < step; i++)
-        {
-            sum += weights[i];
-            if (draw < sum) return randomizables[i].Object;
-        }
-        return default;
+        var member = WeightedDraw.Pick(weights, Rng.Range(0, total));
+        return member == -1 ? default : randomizables[member].Object;
     }
 
     private void Calculate()
     {
         if (calculated) return;
+        var rates = new int[step];
+        for (var i = 0; i < step; i++) rates[i] = randomizables[i].Rate;
         weights = new int[step];
-        var sum = 0L;
-        for (var i = 0; i < step; i++) sum += Math.Max(0, randomizables[i].Rate);
-        // what the members add up to must stay a number a draw can reach
-        var most = (long)int.MaxValue - step;
-        for (var i = 0; i < step; i++)
-        {
-            long rate = Math.Max(0, randomizables[i].Rate);
-            weights[i] = (int)(sum <= int.MaxValue || rate == 0 ? rate : Math.Max(1, rate * most / sum));
-            total += weights[i];
-        }
+        total = WeightedDraw.Weigh(rates, weights);
         calculated = true;
     }
 }
