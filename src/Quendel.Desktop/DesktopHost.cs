@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Engine;
 using Quendel.Desktop.Diagnostics;
 using Quendel.Desktop.Audio;
@@ -6,6 +7,7 @@ using Quendel.Desktop.Input;
 using Quendel.Desktop.Rendering;
 using Quendel.Desktop.Scenes;
 using Quendel.Desktop.Settings;
+using Quendel.Desktop.Startup;
 using Quendel.Settings;
 using Raylib_cs;
 
@@ -54,6 +56,13 @@ public static class DesktopHost
 
     private static int RunWithLog(HostOptions options, (int Width, int Height)? screen, string? logPath)
     {
+        // started first: it compiles while the window opens, the splash shows and the player reads the menu
+        // then, on the main thread and still before any match, the card set the first deal reads (its files and checks)
+        var warmUp = options.WarmUp
+            ? new CodeWarmUp(CodeWarmUp.GameAssemblies(), [() => CardReadingWarmUp.Run(Path.Combine(Engine.Resources.Root, "Cards"))],
+                then: () => _ = Quendel.Loaders.PlayableCards.Current)
+            : null;
+        warmUp?.Start();
         var seed = options.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
         var ruleSeed = RuleSeed(seed);
         Rng.Source = new SeededRandomSource(ruleSeed);
@@ -110,10 +119,11 @@ public static class DesktopHost
             settings.ApplyToWindow(audio);
             using var renderer = new SceneRenderer();
             var stats = new FrameStats();
+            var hitches = new HitchLog();
             bool screenshotsSaved;
             try
             {
-                screenshotsSaved = RunFrames(options, renderer, script, stats);
+                screenshotsSaved = RunFrames(options, renderer, script, stats, hitches, warmUp);
             }
             finally
             {
@@ -123,10 +133,14 @@ public static class DesktopHost
                 Engine.Audio.Output = new SilentAudioOutput();
             }
             Log.Info("[Host] Quit after {0} frames.", Time.FrameCount);
+            // a time read from the clock: a --fixed-step run keeps it out of its log, as it does the first frame's
+            if (warmUp is { Took: { } took } && !options.FixedStep)
+                Log.Info("[Host] Compiled {0} methods ahead in {1:0} ms ({2} left to compile when reached).", warmUp.Prepared, took.TotalMilliseconds, warmUp.Skipped);
             if (options.Stats)
             {
                 using var self = Process.GetCurrentProcess();
                 Console.Out.WriteLine(stats.Report(Environment.WorkingSet, self.PeakWorkingSet64));
+                if (hitches.Report() is { Length: > 0 } hitchLines) Console.Out.WriteLine(hitchLines);
                 var wall = (DateTime.Now - self.StartTime).TotalSeconds;
                 Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"[Stats] processor time: {self.TotalProcessorTime.TotalSeconds:0.0} s in {wall:0.0} s, {self.TotalProcessorTime.TotalSeconds / Math.Max(wall, 1e-3):0.00} cores on average"));
@@ -192,7 +206,7 @@ public static class DesktopHost
     }
 
     /// <summary>Runs until the window closes or the frame count is reached; false when a wanted screenshot was not saved.</summary>
-    private static bool RunFrames(HostOptions options, SceneRenderer renderer, ScriptedInput? script, FrameStats stats)
+    private static bool RunFrames(HostOptions options, SceneRenderer renderer, ScriptedInput? script, FrameStats stats, HitchLog hitches, CodeWarmUp? warmUp)
     {
         UpdateScreenSize();
         SceneManager.LoadScene(options.Scene);
@@ -214,11 +228,18 @@ public static class DesktopHost
             scriptClock += dt;
             if (script != null) RunScriptSteps(script, scriptClock, hostSteps, shots);
 
+            warmUp?.Step();
             UpdateScreenSize();
             CameraFraming.Apply(Camera.Main, Screen.Width, Screen.Height);
             RaylibInput.Feed(Screen.Height, script);
             var beforeStep = GC.GetAllocatedBytesForCurrentThread();
+            var stepStart = Stopwatch.GetTimestamp();
+            var jit = JitInfo.GetCompilationTime(currentThread: true);
+            var methods = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var pauses = GC.GetTotalPauseDuration();
             SceneManager.Step(dt);
+            var stepEnd = Stopwatch.GetTimestamp();
+            var stepJit = JitInfo.GetCompilationTime(currentThread: true);
             // the next step adds its frame time on top of this; with --fixed-step run time advances with the
             // frames, as game time does, so nothing the game reads comes from a clock
             if (!options.FixedStep) Time.SetRealtime(now);
@@ -236,6 +257,8 @@ public static class DesktopHost
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(SceneManager.ActiveScene);
+                // the driver's share of the draw calls (on a software renderer, compiling its programs) counts as drawing
+                Rlgl.DrawRenderBatchActive();
                 drawEnd = Stopwatch.GetTimestamp();
                 foreach (var shot in shots) allSaved &= Screenshot.Capture(shot);
                 if (last && options.ScreenshotPath != null) saved = Screenshot.Capture(options.ScreenshotPath);
@@ -249,6 +272,20 @@ public static class DesktopHost
             shots.Clear();
             var afterDraw = GC.GetAllocatedBytesForCurrentThread();
             var end = Stopwatch.GetTimestamp();
+            if (options.Stats)
+            {
+                var drawJit = JitInfo.GetCompilationTime(currentThread: true);
+                hitches.Add(SceneManager.ActiveScene.Name, new FrameParts(
+                    Total: Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
+                    Input: Stopwatch.GetElapsedTime(frameEnd, stepStart).TotalMilliseconds,
+                    Step: Stopwatch.GetElapsedTime(stepStart, stepEnd).TotalMilliseconds,
+                    StepJit: (stepJit - jit).TotalMilliseconds,
+                    Draw: Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds,
+                    DrawJit: (drawJit - stepJit).TotalMilliseconds,
+                    Present: Stopwatch.GetElapsedTime(drawEnd, end).TotalMilliseconds,
+                    GcPause: (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds,
+                    MethodsCompiled: (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - methods)));
+            }
             stats.Add(SceneManager.ActiveScene.Name, Stopwatch.GetElapsedTime(frameEnd, end).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, beforeDraw - beforeStep, afterDraw - beforeDraw, draw);
             if (draw) stats.AddDrawn(SceneManager.ActiveScene.Name, DrawCounts.DrawCalls, DrawCounts.Triangles, renderer.TextureUploads - uploads);

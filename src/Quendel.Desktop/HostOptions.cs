@@ -17,6 +17,8 @@ public sealed record HostOptions
     /// <summary>Frames per second at most; 0 for no cap; null: the settings file's.</summary>
     public int? FrameCap { get; init; }
     public bool Stats { get; init; }
+    /// <summary>Compile the game's code on a thread of its own before a match needs it (off: for measuring what that saves).</summary>
+    public bool WarmUp { get; init; } = true;
     public string? InputScriptPath { get; init; }
     public long? Seed { get; init; }
     public bool FixedStep { get; init; }
