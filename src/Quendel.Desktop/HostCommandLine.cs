@@ -28,6 +28,7 @@ public static class HostCommandLine
         { FilePath("--replays", "the folder where the last 100 matches are kept (default: replays in the user's data folder)", "DIR"), (o, v) => o with { ReplayFolder = v } },
         { Valued<string>("--server", "HOST:PORT", "the server for GO ONLINE and QUICK MATCH (remembered for later runs); several, comma-separated, for servers sharing rooms through Redis", "a server address, HOST:PORT, or several separated by commas", TryServer), (o, v) => o with { Server = v } },
         { Valued<string>("--nick", "NAME", $"your name in online matches, 1 to {Protocol.ProtocolLimits.MaxNickCharacters} characters (remembered for later runs)", $"1 to {Protocol.ProtocolLimits.MaxNickCharacters} printable characters", TryNick), (o, v) => o with { Nick = v } },
+        { Flag("--offline", "play against the computer only: GO ONLINE and QUICK MATCH stay dimmed"), (o, v) => o with { Offline = v } },
         { FilePath("--settings", "the settings file (default: settings.json in the user's configuration folder)"), (o, v) => o with { SettingsPath = v } },
     };
 

@@ -32,6 +32,9 @@ public sealed record HostOptions
 
     /// <summary>The name shown to online opponents; remembered for later runs.</summary>
     public string? Nick { get; init; }
+
+    /// <summary>Against the computer only: no online gateway, whatever server is remembered.</summary>
+    public bool Offline { get; init; }
     /// <summary>Null: settings.json in the user's configuration folder.</summary>
     public string? SettingsPath { get; init; }
 }

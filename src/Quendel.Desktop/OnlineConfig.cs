@@ -6,8 +6,9 @@ namespace Quendel.Desktop;
 
 /// <summary>
 /// The server and name for online play: from the command line, else as remembered in the user's data
-/// folder ("online.txt", lines "server=HOST:PORT" and "nick=NAME"). With a server the "Game" scene gets
-/// the online gateway; without one it keeps the offline gateway and nothing changes. A game stopped
+/// folder ("online.txt", lines "server=HOST:PORT" and "nick=NAME"), else a server on this machine, which the
+/// player can change on the GO ONLINE panel. The "Game" scene gets the online gateway unless the run is
+/// offline (then it keeps the offline gateway and nothing changes). A game stopped
 /// mid-match comes back to its seat on the next start ("session.txt", readable by the user alone).
 /// </summary>
 public static class OnlineConfig
@@ -17,23 +18,31 @@ public static class OnlineConfig
     /// <summary>The seat in a room, kept for the next start if the game is stopped mid-match.</summary>
     public const string SessionFileName = "session.txt";
 
-    /// <summary>The scene's options: <paramref name="scene"/>, with the online gateway when a server is configured.</summary>
-    public static GameSceneOptions SceneOptions(HostOptions options, string dataFolder, GameSceneOptions scene)
+    /// <summary>The server a first run offers: one started on this machine with its default port.</summary>
+    public const string DefaultServer = "127.0.0.1:7777";
+
+    /// <summary>The scene's options: <paramref name="scene"/>, with the online gateway unless the run is offline.</summary>
+    public static GameSceneOptions SceneOptions(HostOptions options, string dataFolder, GameSceneOptions scene) =>
+        Settings(options, dataFolder) is { } settings ? scene with { InstallGateway = OnlineManager.Installer(settings) } : scene;
+
+    /// <summary>The online gateway's settings for this run, or null when it plays offline; remembers what the command line gave.</summary>
+    public static OnlineSettings? Settings(HostOptions options, string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
         var (server, nick) = Read(path);
         server = options.Server ?? server;
         nick = options.Nick ?? nick;
         if (options.Server != null || options.Nick != null) Write(path, server, nick);
-        if (server == null || !ServerAddress.TryParseList(server, out var addresses)) return scene;
+        if (options.Offline) return null;
+        // a first run still opens the panel, where the player types their server
+        if (!ServerAddress.TryParseList(server ?? DefaultServer, out var addresses)) return null;
         Log.Info("[Host] Online play through {0}.", string.Join(", ", addresses));
-        var settings = new OnlineSettings(addresses[0], nick ?? DefaultNick())
+        return new OnlineSettings(addresses[0], nick ?? DefaultNick())
         {
             OtherServers = addresses[1..],
             Session = new SessionFile(Path.Combine(dataFolder, SessionFileName)),
             Remember = (typedServer, typedNick) => Write(path, typedServer, typedNick),
         };
-        return scene with { InstallGateway = OnlineManager.Installer(settings) };
     }
 
     public static (string? Server, string? Nick) Read(string path)

@@ -76,6 +76,10 @@ public sealed class SessionFile(string path)
         {
             File.Delete(Path);
         }
+        catch (DirectoryNotFoundException)
+        {
+            // no data folder yet: nothing was kept
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("[OnlineBridge] Cannot remove the kept seat \"{0}\": {1}", Path, e.Message);

@@ -34,7 +34,7 @@ public sealed class GameWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var path = temp.File("script.txt");
         File.WriteAllText(path, script);
         return HostRun.Start(display.Name, temp.Path,
-            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--fps", "off", "--input-script", path, "--log", temp.File("quendel.log"));
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-step", "--fps", "off", "--input-script", path, "--log", temp.File("quendel.log"), "--offline");
     }
 
     private void Check(string name, params Region[] regions) => Region.Check(output, Shot(name), (1280, 720), regions);
