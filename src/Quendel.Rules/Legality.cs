@@ -5,17 +5,18 @@ namespace Quendel.Rules;
 // What the match controller accepts as the move of the side to move, checked and enumerated in one place.
 internal static class Legality
 {
-    public static bool Check(Board board, Move move)
+    public static bool Check(Board board, Move move) => RefusalOf(board, move).IsLegal;
+
+    public static Refusal RefusalOf(Board board, Move move)
     {
         var phase = board.Phase;
-        if (phase is not (TurnPhases.Open or TurnPhases.ExtraMove or TurnPhases.Passed)) return false;
         return move.Type switch
         {
             // a move queued behind a pass, before the pass's no-extra-move, still counts for the passer
-            Move.MoveTypes.Place => phase is TurnPhases.Open or TurnPhases.Passed && PlacementAllowed(board, move),
-            Move.MoveTypes.Target => TargetAllowed(board, move),
-            Move.MoveTypes.Pass => phase == TurnPhases.Open,
-            _ => true,
+            Move.MoveTypes.Place => phase is TurnPhases.Open or TurnPhases.Passed ? PlacementRefusal(board, move) : new(Refusals.PlacementNotNow),
+            Move.MoveTypes.Target => TargetRefusal(board, move),
+            Move.MoveTypes.Pass => phase == TurnPhases.Open ? Refusal.Legal : new(Refusals.PassNotNow),
+            _ => phase is TurnPhases.Open or TurnPhases.ExtraMove or TurnPhases.Passed ? Refusal.Legal : new(Refusals.NothingToEnd),
         };
     }
 
@@ -66,42 +67,39 @@ internal static class Legality
     }
 
     // A healer aims at its own side and anything else at the other side, within the rows its kind allows.
-    private static RowMask AimableRows(Board board, int side, int card)
-    {
-        var side0 = board.Stats(card).IsHealer ? RowMask.Own : RowMask.Other;
-        return MatchRules.TargetRows(board, side, card) & side0;
-    }
+    private static RowMask AimableRows(Board board, int side, int card) => MatchRules.TargetRows(board, side, card);
 
-    private static bool PlacementAllowed(Board board, Move move)
+    private static Refusal PlacementRefusal(Board board, Move move)
     {
         var side = board.CurrentTurn;
         var hand = board.Hand(side);
-        if (move.CardIndex < 0 || move.CardIndex >= hand.Capacity) return false;
+        if (move.CardIndex < 0 || move.CardIndex >= hand.Capacity) return new(Refusals.NoHandSlot, Slot: move.CardIndex);
         var card = hand[move.CardIndex];
-        if (card == Board.NoCard || !board.Stats(card).IsOrganic) return false;
-        if (move.TargetLayoutIndex is not (0 or 1)) return false;
+        if (card == Board.NoCard) return new(Refusals.EmptyHandSlot, Slot: move.CardIndex);
+        if (!board.Stats(card).IsOrganic) return new(Refusals.NotOrganic, Card: card);
+        if (move.TargetLayoutIndex is not (0 or 1)) return new(Refusals.NoOwnRow, move.TargetLayoutIndex);
         var row = board.Row(side, move.TargetLayoutIndex);
-        if (move.TargetIndex < 0 || move.TargetIndex >= row.Capacity) return false;
-        if ((MatchRules.PlacementRows(board.Stats(card)) & MatchRules.MaskOf(move.TargetLayoutIndex)) == 0) return false;
-        return row.HasRoom;
+        if (move.TargetIndex < 0 || move.TargetIndex >= row.Capacity) return new(Refusals.NoRowSlot, move.TargetLayoutIndex, move.TargetIndex);
+        if ((MatchRules.PlacementRows(board.Stats(card)) & MatchRules.MaskOf(move.TargetLayoutIndex)) == 0) return new(Refusals.WrongRow, move.TargetLayoutIndex, Card: card);
+        return row.HasRoom ? Refusal.Legal : new(Refusals.RowFull, move.TargetLayoutIndex);
     }
 
-    private static bool TargetAllowed(Board board, Move move)
+    private static Refusal TargetRefusal(Board board, Move move)
     {
         var side = board.CurrentTurn;
         if (move.CardLayoutIndex == 0)
         {
-            if (board.Phase is not (TurnPhases.Open or TurnPhases.Passed)) return false;
+            if (board.Phase is not (TurnPhases.Open or TurnPhases.Passed)) return new(Refusals.HandUseNotNow);
         }
         else if (board.Phase != TurnPhases.ExtraMove || move.CardLayoutIndex != board.ExtraMoveLayout || move.CardIndex != board.ExtraMoveSlot)
-            return false;
-        if (!LayoutIndex.TryFromCardLayoutIndex(side, move.CardLayoutIndex, out var from)) return false;
+            return new(Refusals.TableUseNotNow);
+        if (!LayoutIndex.TryFromCardLayoutIndex(side, move.CardLayoutIndex, out var from)) return new(Refusals.NoCardLayout, move.CardLayoutIndex);
         var layout = board.Layout(from);
-        if (move.CardIndex < 0 || move.CardIndex >= layout.Capacity) return false;
+        if (move.CardIndex < 0 || move.CardIndex >= layout.Capacity) return new(Refusals.NoCardLayoutSlot, move.CardLayoutIndex, move.CardIndex);
         var card = layout[move.CardIndex];
-        if (card == Board.NoCard) return false;
-        if (move.CardLayoutIndex == 0 && board.Stats(card).IsOrganic) return false;
-        if ((AimableRows(board, side, card) & MatchRules.MaskOf(move.TargetLayoutIndex)) == 0) return false;
-        return move.TargetIndex >= 0 && move.TargetIndex < board.RowCapacity;
+        if (card == Board.NoCard) return new(Refusals.EmptyCardLayoutSlot, move.CardLayoutIndex, move.CardIndex);
+        if (move.CardLayoutIndex == 0 && board.Stats(card).IsOrganic) return new(Refusals.UnitUsedFromHand, Card: card);
+        if ((AimableRows(board, side, card) & MatchRules.MaskOf(move.TargetLayoutIndex)) == 0) return new(Refusals.CannotAim, move.TargetLayoutIndex, Card: card);
+        return move.TargetIndex >= 0 && move.TargetIndex < board.RowCapacity ? Refusal.Legal : new(Refusals.NoTargetSlot, move.TargetLayoutIndex, move.TargetIndex);
     }
 }

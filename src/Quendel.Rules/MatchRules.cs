@@ -29,12 +29,19 @@ public static class MatchRules
     public static RowMask TargetRows(Board board, int side, int card)
     {
         ref readonly var stats = ref board.Stats(card);
+        var ownRow = !stats.IsHealer || !stats.IsOrganic ? -1
+            : board.Row(side, 0).FindIndex(card) != -1 ? 0
+            : board.Row(side, 1).FindIndex(card) != -1 ? 1 : -1;
+        return TargetRows(stats, ownRow);
+    }
+
+    /// <summary>The same for a card standing in own row <paramref name="ownRow"/> (0 or 1; −1 when in neither).</summary>
+    public static RowMask TargetRows(in CardStats stats, int ownRow)
+    {
         if (stats.IsHealer)
         {
             if (!stats.IsOrganic) return RowMask.Own;
-            if (board.Row(side, 0).FindIndex(card) != -1) return RowMask.OwnBack;
-            if (board.Row(side, 1).FindIndex(card) != -1) return RowMask.OwnFront;
-            return RowMask.None;
+            return ownRow switch { 0 => RowMask.OwnBack, 1 => RowMask.OwnFront, _ => RowMask.None };
         }
         if (stats.IsAttacker) return stats.IsRangedAttacker ? RowMask.Other : RowMask.OtherFront;
         return RowMask.None;
@@ -90,6 +97,9 @@ public static class MatchRules
 
     /// <summary>Whether the move may be made now by the side to move.</summary>
     public static bool IsLegal(Board board, Move move) => Legality.Check(board, move);
+
+    /// <summary>Why the move may not be made now by the side to move; <see cref="Refusal.IsLegal"/> when it may.</summary>
+    public static Refusal RefusalOf(Board board, Move move) => Legality.RefusalOf(board, move);
 
     /// <summary>The most moves <see cref="LegalMoves"/> can write for this board's size.</summary>
     public static int MaxLegalMoves(Board board) => 2 * board.HandCapacity * 2 * board.RowCapacity + 2;

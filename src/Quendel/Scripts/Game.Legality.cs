@@ -1,6 +1,7 @@
 using Engine;
 using Quendel.GameFunctions;
 using Quendel.Layouts;
+using Quendel.Rules;
 
 namespace Quendel;
 
@@ -35,14 +36,8 @@ public partial class Game
     {
         if (!IsRoundInPlay) return "no round is being played";
         if (sender != PlayerToMove && sender != currentTurn) return $"it is player {currentTurn}'s turn, not player {sender}'s";
-        return move.Type switch
-        {
-            // a move queued behind a pass, before the pass's no-extra-move, still counts for the passer
-            Move.MoveTypes.Place => turnPhase is TurnPhases.Open or TurnPhases.Passed ? PlacementRefusal(move) : "a placement comes only at the start of a turn",
-            Move.MoveTypes.Target => TargetRefusal(move),
-            Move.MoveTypes.Pass => turnPhase == TurnPhases.Open ? null : "a pass comes only at the start of a turn",
-            _ => turnPhase is TurnPhases.Open or TurnPhases.ExtraMove or TurnPhases.Passed ? null : "no move of this turn is waiting to end",
-        };
+        var board = InStepForMove(move);
+        return TextOf(MatchRules.RefusalOf(board, move), board);
     }
 
     /// <summary>A move that came from outside (the remote side): queued with its sender, and checked when it runs.</summary>
@@ -79,44 +74,33 @@ public partial class Game
         Players[currentTurn]?.AimFromCard(cardLayoutIndex, cardIndex);
     }
 
-    private string? PlacementRefusal(Move move)
+    // The rules decide; the scene only words it, with the names of its cards.
+    private string? TextOf(Refusal refusal, Board board)
     {
-        var hand = Decks[currentTurn];
-        if (hand == null || move.CardIndex < 0 || move.CardIndex >= hand.Capacity) return $"there is no hand slot {move.CardIndex}";
-        var card = hand.Get(move.CardIndex);
-        if (card == null) return $"hand slot {move.CardIndex} holds no card";
-        if (!card.IsOrganic) return $"{card.baseCard?.Name} is not organic; only organic cards are placed";
-        var row = GetTableLayoutByUser(move.TargetLayoutIndex);
-        if (row == null) return $"there is no own row {move.TargetLayoutIndex}";
-        if (move.TargetIndex < 0 || move.TargetIndex >= row.Capacity) return $"row {move.TargetLayoutIndex} has no slot {move.TargetIndex}";
-        if (Players[currentTurn] is { } player && Array.IndexOf(player.GetValidPlacementLayouts(card), row) == -1)
-            return $"{card.baseCard?.Name} may not stand in row {move.TargetLayoutIndex}";
-        if (row.FindAPlace() == -1 && !(GameCursor?.dummyCard is { } dummy && row.FindIndex(dummy) != -1)) return $"row {move.TargetLayoutIndex} is full";
-        return null;
-    }
-
-    private string? TargetRefusal(Move move)
-    {
-        var acting = currentTurn;
-        if (move.CardLayoutIndex == 0)
+        var name = refusal.Card == Board.NoCard ? null : CardOf(refusal.Card)?.baseCard?.Name;
+        var (row, slot) = (refusal.Row, refusal.Slot);
+        return refusal.Reason switch
         {
-            if (turnPhase is not (TurnPhases.Open or TurnPhases.Passed)) return "a card is used from the hand only at the start of a turn";
-        }
-        else if (turnPhase != TurnPhases.ExtraMove || move.CardLayoutIndex != extraMoveLayout || move.CardIndex != extraMoveSlot)
-            return "a card on the table acts only in the extra move right after its placement";
-        if (!LayoutIndex.TryFromCardLayoutIndex(acting, move.CardLayoutIndex, out var from) || GetLayout(from) is not { } cardLayout)
-            return $"there is no card layout {move.CardLayoutIndex}";
-        if (move.CardIndex < 0 || move.CardIndex >= cardLayout.Capacity) return $"card layout {move.CardLayoutIndex} has no slot {move.CardIndex}";
-        var card = cardLayout.Get(move.CardIndex);
-        if (card == null) return $"slot {move.CardIndex} of card layout {move.CardLayoutIndex} holds no card";
-        if (move.CardLayoutIndex == 0 && card.IsOrganic) return $"{card.baseCard?.Name} is a unit; a unit is placed, not used from the hand";
-        if (!LayoutIndex.TryFromTargetLayoutIndex(acting, move.TargetLayoutIndex, out var aimed)
-            || (aimed.Side == acting) != card.IsHealer
-            || GetLayout(aimed) is not TableLayout aimedRow
-            || GetLayout(aimed.OtherRow) == null
-            || (Players[acting] is { } player && Array.IndexOf(player.GetValidTargetLayouts(card) ?? [], aimedRow) == -1))
-            return $"{card.baseCard?.Name} cannot aim at target layout {move.TargetLayoutIndex}";
-        if (move.TargetIndex < 0 || move.TargetIndex >= aimedRow.Capacity) return $"target layout {move.TargetLayoutIndex} has no slot {move.TargetIndex}";
-        return null;
+            Refusals.None => null,
+            Refusals.PlacementNotNow => "a placement comes only at the start of a turn",
+            Refusals.PassNotNow => "a pass comes only at the start of a turn",
+            Refusals.NothingToEnd => "no move of this turn is waiting to end",
+            Refusals.HandUseNotNow => "a card is used from the hand only at the start of a turn",
+            Refusals.TableUseNotNow => "a card on the table acts only in the extra move right after its placement",
+            Refusals.NoHandSlot => $"there is no hand slot {slot}",
+            Refusals.EmptyHandSlot => $"hand slot {slot} holds no card",
+            Refusals.NotOrganic => $"{name} is not organic; only organic cards are placed",
+            Refusals.NoOwnRow => $"there is no own row {row}",
+            Refusals.NoRowSlot => $"row {row} has no slot {slot}",
+            Refusals.WrongRow => $"{name} may not stand in row {row}",
+            Refusals.RowFull => $"row {row} is full",
+            Refusals.NoCardLayout => $"there is no card layout {row}",
+            Refusals.NoCardLayoutSlot => $"card layout {row} has no slot {slot}",
+            Refusals.EmptyCardLayoutSlot => $"slot {slot} of card layout {row} holds no card",
+            Refusals.UnitUsedFromHand => $"{name} is a unit; a unit is placed, not used from the hand",
+            Refusals.CannotAim => $"{name} cannot aim at target layout {row}",
+            Refusals.NoTargetSlot => $"target layout {row} has no slot {slot}",
+            _ => $"the rules refuse it ({refusal.Reason})",
+        };
     }
 }

@@ -38,11 +38,20 @@ public partial class Game
     /// </summary>
     internal Outcome? ResolveOnModel(Move move, bool asTheMoveNeeds)
     {
+        var board = InStep(move, asTheMoveNeeds);
+        return MatchRules.Resolve(board, move, Model.Outcome) ? Model.Outcome : null;
+    }
+
+    /// <summary>The rules' board with whatever the scene changed beside it, at the scene's turn: what a move of the queue meets.</summary>
+    private Board InStepForMove(Move move) => InStep(move, false);
+
+    private Board InStep(Move move, bool asTheMoveNeeds)
+    {
         var board = Model;
         board.EnsureInStep(move.Type == Move.MoveTypes.Place);
         var (phase, layout, slot) = asTheMoveNeeds ? TurnNamedBy(move) : SceneTurn();
         board.EnsureTurn(currentTurn, phase, layout, slot, currentRound, Scores?.ScoreOf(0) ?? 0, Scores?.ScoreOf(1) ?? 0);
-        return MatchRules.Resolve(board.Board, move, board.Outcome) ? board.Outcome : null;
+        return board.Board;
     }
 
     internal void AnnounceResolved(Outcome outcome) => Resolved?.Invoke(outcome);

@@ -63,6 +63,46 @@ public sealed class MoveLegalityTests : MatchTest
         Assert.True(RunUntil(() => Turns.Count == 2, 10f), "the legal move never ran");
     }
 
+    // the rules' refusal in the words the log and the user see, with the numbers and the card it names
+    [Theory]
+    [InlineData("no hand slot", "there is no hand slot {h}")]
+    [InlineData("empty hand slot", "hand slot {e} holds no card")]
+    [InlineData("no own row", "there is no own row 2")]
+    [InlineData("no row slot", "row 1 has no slot {r}")]
+    [InlineData("spell placed", "{spell} is not organic; only organic cards are placed")]
+    [InlineData("spell at a missing row", "{spell} cannot aim at target layout 4")]
+    [InlineData("spell at its own row", "{spell} cannot aim at target layout 0")]
+    [InlineData("spell at a missing slot", "target layout 2 has no slot {r}")]
+    [InlineData("hand has no such slot to use", "card layout 0 has no slot {h}")]
+    [InlineData("unit used from the hand", "{unit} is a unit; a unit is placed, not used from the hand")]
+    public void The_rules_refusal_is_worded_with_what_it_names(string what, string text)
+    {
+        DealSpellsAndUnits();
+        var unitCard = Hand(0, 2);
+        var spellCard = Hand(0, 0);
+        var (unit, spell) = (SlotOf(unitCard), SlotOf(spellCard));
+        var hand = Game.Decks[0];
+        var empty = Array.FindIndex(hand.cards, c => c == null);
+        var rowCapacity = Game.UserTables[1].Capacity;
+        var move = what switch
+        {
+            "no hand slot" => Move.Place(hand.Capacity, 1, 0),
+            "empty hand slot" => Move.Place(empty, 1, 0),
+            "no own row" => Move.Place(unit, 2, 0),
+            "no row slot" => Move.Place(unit, 1, rowCapacity),
+            "spell placed" => Move.Place(spell, 1, 0),
+            "spell at a missing row" => Move.Target(0, spell, 4, 0),
+            "spell at its own row" => Move.Target(0, spell, 0, 0),
+            "spell at a missing slot" => Move.Target(0, spell, 2, rowCapacity),
+            "hand has no such slot to use" => Move.Target(0, hand.Capacity, 2, 0),
+            _ => Move.Target(0, unit, 2, 4),
+        };
+        var expected = text.Replace("{h}", hand.Capacity.ToString()).Replace("{e}", empty.ToString()).Replace("{r}", rowCapacity.ToString())
+            .Replace("{spell}", spellCard.baseCard!.Name).Replace("{unit}", unitCard.baseCard!.Name);
+        Assert.Equal(expected, Game.RefusalOf(move, Game.PlayerToMove));
+        Assert.Null(Game.RefusalOf(Move.Target(0, spell, 2, 4), Game.PlayerToMove));
+    }
+
     [Fact]
     public void The_opponents_legal_moves_from_outside_are_carried_out_in_its_turn()
     {

@@ -69,9 +69,8 @@ public abstract class BaseFunction
             outcome = game.ResolveOnModel(m, false);
             if (outcome == null)
             {
-                Log.Error("[{0}] Refused {1}: the rules do not allow it.", GetType().Name, m);
-                completion();
-                game.MoveRefused(m, sender);
+                // the check above asked the rules on this very board: only a fault gets here
+                Guarded(() => throw new InvalidOperationException($"the rules refused {m} after allowing it"));
                 return;
             }
             game.MoveAccepted(m);

@@ -81,16 +81,17 @@ public abstract class Player
     /// </summary>
     protected internal TableLayout[]? GetValidTargetLayouts(Card card)
     {
-        if (card.healerCard != null)
+        var rows = myLayouts;
+        var ownRow = rows[0].FindIndex(card) != -1 ? 0 : rows[1].FindIndex(card) != -1 ? 1 : -1;
+        return MatchRules.TargetRows(card.Stats, ownRow) switch
         {
-            if (card.vulnerableCard == null) return myLayouts;
-            if (myLayouts[0].FindIndex(card) != -1) return OneRow(ownRow0, myLayouts[0]);
-            if (myLayouts[1].FindIndex(card) != -1) return OneRow(ownRow1, myLayouts[1]);
-            return null;
-        }
-        if (card.attackerCard != null)
-            return card.IsRangedAttacker ? opponentLayouts : OneRow(otherRow1, opponentLayouts[1]);
-        return null;
+            RowMask.Own => rows,
+            RowMask.OwnBack => OneRow(ownRow0, rows[0]),
+            RowMask.OwnFront => OneRow(ownRow1, rows[1]),
+            RowMask.Other => opponentLayouts,
+            RowMask.OtherFront => OneRow(otherRow1, opponentLayouts[1]),
+            _ => null,
+        };
     }
 
     /// <summary>Whether one of the rows holds a card other than the used one.</summary>
