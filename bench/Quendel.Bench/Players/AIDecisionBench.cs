@@ -11,7 +11,8 @@ using Quendel.Scenes;
 namespace Quendel.Bench.Players;
 
 /// <summary>
-/// One decision of the computer opponent on a full board: 9 cards in every row and in both hands. The
+/// One decision of the scene's computer opponent (the rules' decision on the match's board, kept in step
+/// with the table first) on a full board: 9 cards in every row and in both hands. The
 /// computer's hand holds units only and its own rows are full, so the decision estimates every card
 /// against every row pair before its fallback ends the turn: the most work a decision can do. The log
 /// has no sink, as in a match without a log file. Goal: under 20 µs and under 1 KB.

@@ -40,6 +40,15 @@ public sealed class ComputerPlayer
 
     public AIMode Mode { get; }
 
+    /// <summary>Told each step of the decisions while attached; none by default.</summary>
+    public IDecisionTrace? Trace { get; set; }
+
+    /// <summary>The card saved as the target of the placed card's extra move, or <see cref="Board.NoCard"/>.</summary>
+    public int SavedTarget => targetedCard;
+
+    /// <summary>The target layout index (2, 3 the other side's rows; 0, 1 the own) of <see cref="SavedTarget"/>.</summary>
+    public int SavedTargetLayout => targetedLayout;
+
     /// <summary>The decision's last answer was a no-extra-move because no card could do anything.</summary>
     public bool FoundNoMove { get; private set; }
 
@@ -93,13 +102,21 @@ public sealed class ComputerPlayer
                 return Move.Place(handSlot, hLayout, hIndex);
             }
 
-            var target = MostAttack(board, card, draws, out var tLayout, out var tIndex, out var placementLayout);
+            Trace?.AttackerSelected();
+            var target = MostAttack(board, card, draws, out var tLayout, out var tIndex, out var isRanged, out var placementLayout);
             if (target == Board.NoCard) continue;
+            Trace?.TargetFound(target, isRanged);
             if (!stats.IsOrganic) return Move.Target(0, handSlot, tLayout, tIndex);
+            Trace?.PlacementRow(placementLayout);
             var row = board.Row(Side, placementLayout);
             // the row the estimate chose is full: the next card is tried
-            if (!row.HasRoom) continue;
+            if (!row.HasRoom)
+            {
+                Trace?.PlacementRowFull();
+                continue;
+            }
             var targetMemberIndex = draws.Range(0, row.Capacity);
+            Trace?.TargetSaved(tLayout, tIndex);
             targetedCard = target;
             targetedLayout = tLayout;
             return Move.Place(handSlot, placementLayout, targetMemberIndex);
@@ -128,7 +145,9 @@ public sealed class ComputerPlayer
             FoundNoMove = true;
             return Move.NoExtraMove;
         }
-        var card = available[draws.Range(0, DrawRange) < 9 ? candidates[0] : candidates[draws.Range(0, candidateCount)]];
+        var first = draws.Range(0, DrawRange) < 9;
+        Trace?.FallbackPick(!first);
+        var card = available[first ? candidates[0] : candidates[draws.Range(0, candidateCount)]];
         var rows = MatchRules.PlacementRows(board.Stats(card));
         // the valid rows in order, back row first
         Span<int> valid = stackalloc int[2];
@@ -140,8 +159,13 @@ public sealed class ComputerPlayer
         // the chosen row is full: another valid row will do; with none free the turn still ends
         for (var k = 0; row == -1 && k < n; k++)
             if (valid[k] != chosen && board.Row(Side, valid[k]).HasRoom) row = valid[k];
-        if (row == -1) return Move.NoExtraMove;
+        if (row == -1)
+        {
+            Trace?.NoFreeRow(card);
+            return Move.NoExtraMove;
+        }
         var targetMemberIndex = draws.Range(0, board.Row(Side, row).Capacity);
+        Trace?.FallbackRow(row);
         return Move.Place(board.Hand(Side).FindIndex(card), row, targetMemberIndex);
     }
 
@@ -172,17 +196,22 @@ public sealed class ComputerPlayer
     // The own card with the largest gap between its points and its health, in a row the healer may use.
     private int MostNeedHealing(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex)
     {
+        Trace?.HealSearch(card);
         ref readonly var stats = ref board.Stats(card);
         var rows = MatchRules.PlacementRows(stats);
         tLayout = 0;
         tIndex = 0;
         var best = -2147483647;
         var result = Board.NoCard;
+        // the position among the valid rows, as the trace names the row
+        var position = -1;
         for (var r = 0; r < 2; r++)
         {
             if ((rows & (r == 0 ? RowMask.OwnBack : RowMask.OwnFront)) == 0) continue;
+            position++;
             var row = board.Row(Side, r);
             if (stats.IsOrganic && !row.HasRoom) continue;
+            Trace?.HealRow(position);
             var first = Board.NoCard;
             var firstNeed = 0;
             for (var s = 0; s < row.Capacity; s++)
@@ -195,26 +224,31 @@ public sealed class ComputerPlayer
                 firstNeed = need;
             }
             if (first == Board.NoCard) continue;
+            Trace?.HealCandidate(first, firstNeed);
             if (!Takes(firstNeed, best, draws)) continue;
+            Trace?.HealTaken(first);
             result = first;
             best = firstNeed;
             tLayout = r;
             // a unit healer goes into the same row as its target, at a random slot
             tIndex = stats.IsOrganic ? draws.Range(0, row.Capacity) : row.FindIndex(first);
         }
+        Trace?.HealResult(result);
         return result;
     }
 
     // The target whose hit earns the most by the computer's estimate, over every pair of a row this card
     // may stand in and a row it may aim at; the first found keeps a tie.
-    private int MostAttack(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex, out int placementLayout)
+    private int MostAttack(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex, out bool isRanged, out int placementLayout)
     {
         ref readonly var stats = ref board.Stats(card);
         var targetRows = MatchRules.TargetRows(board, Side, card);
         var placementRows = MatchRules.PlacementRows(stats);
         tLayout = 0;
         tIndex = 0;
+        isRanged = false;
         placementLayout = 0;
+        Trace?.AttackSearch(card, stats.EffectRange);
         if ((placementRows & RowMask.Own) == 0 || (targetRows & RowMask.Other) == 0) return Board.NoCard;
         var other = 1 - Side;
         var best = -1;
@@ -231,6 +265,7 @@ public sealed class ComputerPlayer
             for (var theirLayout = 0; theirLayout < 2; theirLayout++)
             {
                 if ((targetRows & (theirLayout == 0 ? RowMask.OtherBack : RowMask.OtherFront)) == 0) continue;
+                Trace?.RowPair(thisLayout, theirLayout);
                 var ranged = LayoutIndex.IsRangedUse(thisLayout + 1, 3 - theirLayout);
                 var row = board.Row(other, theirLayout);
                 Reach.EstimateGains(board, stats, other, theirLayout, ranged, rowGains, worth, ref known);
@@ -242,17 +277,22 @@ public sealed class ComputerPlayer
                     var x = row[s];
                     if (x == Board.NoCard) continue;
                     var gain = rowGains[s];
+                    Trace?.Estimate(card, x, other, theirLayout, s, ranged, gain);
                     if (first != Board.NoCard && (gain < firstGain || (gain == firstGain && PointsOf(board, x) <= PointsOf(board, first)))) continue;
                     first = x;
                     firstGain = gain;
                     firstSlot = s;
                 }
                 if (first == Board.NoCard) continue;
+                // the trace shows the first's estimate once more, as the log has always read
+                Trace?.Estimate(card, first, other, theirLayout, firstSlot, ranged, firstGain);
                 if (!Takes(firstGain, best, draws)) continue;
                 result = first;
                 tIndex = firstSlot;
                 tLayout = 3 - theirLayout;
                 placementLayout = thisLayout;
+                isRanged = ranged;
+                Trace?.AttackTaken(first, tLayout, tIndex);
                 best = firstGain;
             }
         }

@@ -1,18 +1,19 @@
 using Engine;
 using Quendel.Animation;
 using Quendel.GameFunctions;
+using Quendel.Rules.Computer;
 
 namespace Quendel.Players;
 
 /// <summary>
 /// The computer opponent. Its turn starts a think timer of one or two seconds; then one greedy decision
 /// submits exactly one move. Every random choice is a rule draw (<see cref="Rng"/>), so a seed replays.
-/// The decision (in AIPlayer.Decision.cs) works in kept buffers and allocates nothing unless logging.
+/// The decision is the rules' computer on the match's board; it allocates nothing unless logging.
 /// </summary>
 public partial class AIPlayer : Player
 {
-    /// <summary>Out of 10: a draw r in 0 … 9 deviates from the best choice when r ≥ this.</summary>
-    private readonly int randomizer;
+    private readonly ComputerPlayer computer;
+    private readonly AIDecisionLog trace;
 
     private AnimationQuery? waitingAnimation;
     private Card? targetedCard;
@@ -23,12 +24,8 @@ public partial class AIPlayer : Player
     public AIPlayer(Game game, int layoutIndex, AIMode difficultyMode)
         : base(game, layoutIndex)
     {
-        randomizer = difficultyMode switch
-        {
-            AIMode.Easy => 2,
-            AIMode.Medium => 5,
-            _ => 10,
-        };
+        computer = new ComputerPlayer(layoutIndex, difficultyMode);
+        trace = new AIDecisionLog(game, layoutIndex);
         Mode = difficultyMode;
         thinkingDone = ThinkingDone;
     }
@@ -42,7 +39,7 @@ public partial class AIPlayer : Player
         targetedCard = null;
         // one decision per turn, even if a turn were started twice
         waitingAnimation?.Stop();
-        var seconds = Rng.Range(1, 3);
+        var seconds = computer.BeginTurn(RuleDraws.Instance);
         var timer = new AnimationQuery();
         timer.AddToQuery(new TimerAction(seconds));
         waitingAnimation = timer;
@@ -55,6 +52,7 @@ public partial class AIPlayer : Player
         waitingAnimation.Stop();
         waitingAnimation = null;
         targetedCard = null;
+        computer.Clear();
     }
 
     public override void AimFromCard(int cardLayoutIndex, int cardIndex)
@@ -62,6 +60,7 @@ public partial class AIPlayer : Player
         Log.Info("[AIPlayer] Aim from card => card layout index: {0}", cardLayoutIndex);
         var target = targetedCard;
         targetedCard = null;
+        computer.Clear();
         if (target == null || !LayoutIndex.TryFromTargetLayoutIndex(layoutIndex, targetedLayout, out var where))
         {
             Submit(Move.NoExtraMove);
