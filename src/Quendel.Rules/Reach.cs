@@ -71,6 +71,7 @@ public static class Reach
     /// plus its points when the hit would kill it. Unlike the rule it always takes the card's own range
     /// (never a Both attacker's ranged one), counts a ranged both-rows setting of any unit attacker used
     /// at range, centres the other row on the same slot, leaves no card out and adds without saturating.
+    /// It stands for the decision's `points`; the sum over one row's reached cards inside it, for its `calculateHitCards`.
     /// </summary>
     public static int EstimateGain(Board board, in CardStats card, int targetSide, int targetRow, int slot, bool ranged)
     {

@@ -87,14 +87,14 @@ public sealed class ComputerPlayer
         }
         for (var pass = 0; pass < availableCount; pass++)
         {
-            var at = PickCard(board, draws);
+            var at = pickCard(board, draws);
             tried[at] = true;
             var card = available[at];
             var handSlot = hand.FindIndex(card);
             ref readonly var stats = ref board.Stats(card);
             if (stats.IsHealer)
             {
-                var healTarget = MostNeedHealing(board, card, draws, out var hLayout, out var hIndex);
+                var healTarget = mostNeedHealing(board, card, draws, out var hLayout, out var hIndex);
                 if (healTarget == Board.NoCard) continue;
                 if (!stats.IsOrganic) return Move.Target(0, handSlot, hLayout, hIndex);
                 targetedCard = healTarget;
@@ -103,7 +103,7 @@ public sealed class ComputerPlayer
             }
 
             Trace?.AttackerSelected();
-            var target = MostAttack(board, card, draws, out var tLayout, out var tIndex, out var isRanged, out var placementLayout);
+            var target = mostAttack(board, card, draws, out var tLayout, out var tIndex, out var isRanged, out var placementLayout);
             if (target == Board.NoCard) continue;
             Trace?.TargetFound(target, isRanged);
             if (!stats.IsOrganic) return Move.Target(0, handSlot, tLayout, tIndex);
@@ -171,7 +171,7 @@ public sealed class ComputerPlayer
 
     // The card to try next (its position in the available cards): usually a skill card whose rows hold
     // enough cards for its range, else the cheapest untried card; a passing draw takes any untried card.
-    private int PickCard(Board board, IRandomDraws draws)
+    private int pickCard(Board board, IRandomDraws draws)
     {
         candidateCount = 0;
         for (var i = 0; i < availableCount; i++)
@@ -194,7 +194,7 @@ public sealed class ComputerPlayer
     }
 
     // The own card with the largest gap between its points and its health, in a row the healer may use.
-    private int MostNeedHealing(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex)
+    private int mostNeedHealing(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex)
     {
         Trace?.HealSearch(card);
         ref readonly var stats = ref board.Stats(card);
@@ -239,7 +239,7 @@ public sealed class ComputerPlayer
 
     // The target whose hit earns the most by the computer's estimate, over every pair of a row this card
     // may stand in and a row it may aim at; the first found keeps a tie.
-    private int MostAttack(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex, out bool isRanged, out int placementLayout)
+    private int mostAttack(Board board, int card, IRandomDraws draws, out int tLayout, out int tIndex, out bool isRanged, out int placementLayout)
     {
         ref readonly var stats = ref board.Stats(card);
         var targetRows = MatchRules.TargetRows(board, Side, card);
