@@ -105,15 +105,21 @@ public sealed class LocalTurn
         }
     }
 
+    // leaving the drag: the picked card stops following the cursor
+    private void CancelFollow()
+    {
+        if (listenedCursor != null) listenedCursor.OnPositionUpdate -= follow;
+        listenedCursor = null;
+    }
+
     private void Unlisten()
     {
         if (listenedHand != null) listenedHand.OnCardSelected -= cardSelected;
         if (listenedCancel != null) listenedCancel.OnCancel -= cancel;
-        if (listenedCursor != null) listenedCursor.OnPositionUpdate -= follow;
+        CancelFollow();
         if (listensToPass) EventUserPass.OnTriggered -= passCarriedOut;
         listenedHand = null;
         listenedCancel = null;
-        listenedCursor = null;
         listensToPass = false;
     }
 }
