@@ -34,7 +34,7 @@ public static class CardStatsReader
         };
     }
 
-    private static ImmutableArray<AttackPower> Attacks(List<Effect>? attacks)
+    internal static ImmutableArray<AttackPower> Attacks(List<Effect>? attacks)
     {
         if (attacks == null || attacks.Count == 0) return [];
         var builder = ImmutableArray.CreateBuilder<AttackPower>(attacks.Count);
@@ -42,7 +42,7 @@ public static class CardStatsReader
         return builder.MoveToImmutable();
     }
 
-    private static ImmutableArray<Resistance> Resistances(List<Effect>? resistances)
+    internal static ImmutableArray<Resistance> Resistances(List<Effect>? resistances)
     {
         if (resistances == null || resistances.Count == 0) return [];
         var builder = ImmutableArray.CreateBuilder<Resistance>(resistances.Count);

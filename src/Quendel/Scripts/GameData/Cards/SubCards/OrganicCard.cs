@@ -20,24 +20,8 @@ public class OrganicCard : BaseCard, IVulnerable
     [JsonIgnore]
     public List<Effect> Resistances { get => _Resistances; set => _Resistances = value; }
 
-    public int CalculateAttack(IAttacker attacker, bool useRanged)
-    {
-        var attacks = attacker.Attacks;
-        var n = attacks.Count;
-        var total = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var attack = attacks[i];
-            var amount = useRanged ? attack.RangedPower : attack.Power;
-            // each kind is reduced by the first resistance of that kind only
-            for (var r = 0; r < _Resistances.Count; r++)
-            {
-                if (_Resistances[r].EffectType != attack.EffectType) continue;
-                amount = Math.Max(0, amount - _Resistances[r].Power);
-                break;
-            }
-            total = Saturating.Add(total, amount);
-        }
-        return total;
-    }
+    /// <summary>The damage <paramref name="attacker"/>'s attacks would do to this card; the rules' arithmetic, changing nothing.</summary>
+    public int CalculateAttack(IAttacker attacker, bool useRanged) =>
+        new Rules.CardStats { Attacks = CardStatsReader.Attacks(attacker.Attacks) }
+            .DamageTo(new Rules.CardStats { Resistances = CardStatsReader.Resistances(_Resistances) }, useRanged);
 }
